@@ -88,6 +88,15 @@ public sealed class FeedbackTests : IDisposable
     private static readonly byte[] _png = Convert.FromBase64String(
         "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8z8DwHwAFBQIAX8jx0gAAAABJRU5ErkJggg==");
 
+    /// <summary>A PNG frame (signature, header, end chunk) around filler: it is kept as a screenshot of that size.</summary>
+    internal static byte[] PngOfSize(int size)
+    {
+        var png = new byte[size];
+        _png.AsSpan(0, 33).CopyTo(png);
+        _png.AsSpan(_png.Length - 12).CopyTo(png.AsSpan(size - 12));
+        return png;
+    }
+
     private static JsonObject WithFiles(string content, params JsonNode?[] files)
     {
         var body = Feedback(content, "a@b.c");
@@ -111,9 +120,7 @@ public sealed class FeedbackTests : IDisposable
         using var raw = new RawGameClient(net.Server.BaseUrl, auth);
         var huge = _png.ToArray();
         System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(huge.AsSpan(16), 40000);
-        var large = new byte[FeedbackApiClient.MaxFileBytes + 1];
-        _png.AsSpan(0, 33).CopyTo(large);
-        _png.AsSpan(_png.Length - 12).CopyTo(large.AsSpan(large.Length - 12));
+        var large = PngOfSize(FeedbackApiClient.MaxFileBytes + 1);
         JsonNode?[] parts = files switch
         {
             "png,png" => [Convert.ToBase64String(_png), Convert.ToBase64String(_png)],
@@ -163,10 +170,8 @@ public sealed class FeedbackTests : IDisposable
         using var net = Loopback.Start();
         var auth = net.LogIn().CasAuth!;
         using var raw = new RawGameClient(net.Server.BaseUrl, auth);
-        // A PNG frame around filler, so it is kept, and far larger than any other request may be.
-        var big = new byte[(int)net.Server.Options.MaxBodyBytes];
-        _png.AsSpan(0, 33).CopyTo(big);
-        _png.AsSpan(_png.Length - 12).CopyTo(big.AsSpan(big.Length - 12));
+        // Far larger than any other request may be.
+        var big = PngOfSize((int)net.Server.Options.MaxBodyBytes);
 
         var answer = await raw.Post(FeedbackApiClient.FeedbackPath, WithFiles("It froze", Convert.ToBase64String(big)));
 
@@ -181,9 +186,7 @@ public sealed class FeedbackTests : IDisposable
         using var net = Loopback.Start();
         var auth = net.LogIn().CasAuth!;
         using var raw = new RawGameClient(net.Server.BaseUrl, auth);
-        var big = new byte[(int)net.Server.Options.MaxBodyBytes];
-        _png.AsSpan(0, 33).CopyTo(big);
-        _png.AsSpan(_png.Length - 12).CopyTo(big.AsSpan(big.Length - 12));
+        var big = PngOfSize((int)net.Server.Options.MaxBodyBytes);
         string Body(string content) => raw.Body(WithFiles(content, Convert.ToBase64String(big)));
         var server = new Uri(net.Server.BaseUrl);
 

@@ -12,16 +12,7 @@ public sealed class StoreQuotaTests : IDisposable
 
     public void Dispose() => _testScope.Dispose();
 
-    /// <summary>A PNG frame (signature, 1×1 header, end chunk) around filler, of the given size: it passes as a screenshot.</summary>
-    private static string Png(int size)
-    {
-        byte[] tiny = Convert.FromBase64String(
-            "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8z8DwHwAFBQIAX8jx0gAAAABJRU5ErkJggg==");
-        var png = new byte[size];
-        tiny.AsSpan(0, 33).CopyTo(png);
-        tiny.AsSpan(tiny.Length - 12).CopyTo(png.AsSpan(size - 12));
-        return Convert.ToBase64String(png);
-    }
+    private static string Png(int size) => Convert.ToBase64String(FeedbackTests.PngOfSize(size));
 
     private static JsonObject Feedback(string content, params string[] files) => new()
     {
