@@ -33,7 +33,7 @@ public static class ServerApp
         var serverOptions = (options ?? ServerOptions.FromConfiguration)(builder.Configuration);
         // Orders name only what the shop sells, at the shop's price.
         serverOptions = serverOptions with { ProductPrices = serverOptions.ProductPrices ?? paid.Prices };
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = serverOptions.MaxBodyBytes);
+        builder.WebHost.ConfigureKestrel(kestrel => ConnectionLimits.Apply(kestrel, serverOptions));
         builder.Services.Configure<FormOptions>(form =>
         {
             form.ValueCountLimit = MaxFormFields;
@@ -41,20 +41,37 @@ public static class ServerApp
             form.MultipartBodyLengthLimit = serverOptions.MaxBodyBytes;
             form.KeyLengthLimit = 256;
         });
-        var store = new ServerStore(serverOptions.DataDir, serverOptions.Durability) { Limits = serverOptions.StoreLimits };
+        // Alone, a long repair before the server listens is said on the console as it starts; what it did follows on stderr.
+        Action<string>? repairStarting = isEmbedded ? null : line => Console.WriteLine("swarmfall-server: " + line);
+        var store = new ServerStore(serverOptions.DataDir, serverOptions.Durability, repairStarting) { Limits = serverOptions.StoreLimits };
         builder.Services.AddSingleton(serverOptions);
         builder.Services.AddSingleton(store);
         builder.Services.AddHostedService<StoreSweeper>();
         var log = new RequestLog();
         builder.Services.AddSingleton(log);
         var app = builder.Build();
+        var storeLog = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Swarmfall.Server.Store");
         app.Lifetime.ApplicationStopped.Register(store.Dispose);
         app.Use(async (context, next) =>
         {
-            log.Add(context.Request.Path.Value ?? "");
+            // Only what routing maps is counted: the fallback answers every made-up path.
+            if (context.GetEndpoint() is RouteEndpoint route && !route.RoutePattern.Parameters.Any(p => p.IsCatchAll))
+                log.Add(context.Request.Path.Value ?? "");
             try
             {
                 await next(context);
+            }
+            catch (StoreFullException) when (!context.Response.HasStarted)
+            {
+                // Nothing of the request was kept; the client may send it again once there is room.
+                storeLog.LogWarning("the store's disk is full; {Path} was refused", context.Request.Path.Value);
+                await Envelope.Json(Envelope.Build(ServerResultCodes.StorageFull, "the server's disk is full; try again later", serverOptions.NowMillis(), null),
+                    StatusCodes.Status503ServiceUnavailable).ExecuteAsync(context);
+            }
+            catch (AccountGoneException) when (!context.Response.HasStarted)
+            {
+                // Deleted while the request ran: nothing was written, and the token is dead now.
+                await Envelope.Fail(ServerResultCodes.TokenInvalid, "the account is gone", serverOptions.NowMillis()).ExecuteAsync(context);
             }
             catch (BadHttpRequestException e) when (!context.Response.HasStarted)
             {
@@ -75,8 +92,9 @@ public static class ServerApp
         var pipeline = new GamePipeline(options, store, app.Services.GetRequiredService<ILogger<GamePipeline>>());
         new UserEndpoints(options, store).Map(app, pipeline);
         PayEndpoints.Map(app, pipeline, store, options);
-        ActivityEndpoints.Map(app, pipeline, new TaskActivityEndpoints(store), new SignInEndpoints(store),
-            new EventActivityEndpoints(store), new ShopLimitEndpoints(store, paid), new GiftCodeEndpoints(store, GiftCodeBook.Load(options.GiftCodesFile)),
+        var missions = MissionIds.LoadShipped();
+        ActivityEndpoints.Map(app, pipeline, new TaskActivityEndpoints(store, missions), new SignInEndpoints(store),
+            new EventActivityEndpoints(store, missions), new ShopLimitEndpoints(store, paid), new GiftCodeEndpoints(store, GiftCodeBook.Load(options.GiftCodesFile)),
             store, paid);
         FeedbackEndpoints.Map(app, pipeline, store, options);
         app.MapFallback(() => Envelope.Json(

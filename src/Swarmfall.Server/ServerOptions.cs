@@ -56,6 +56,15 @@ public sealed record ServerOptions
     /// <summary>Largest feedback body, which carries its screenshots.</summary>
     public long MaxFeedbackBodyBytes { get; init; } = 10L << 20;
 
+    /// <summary>Connections open at once; null takes a share of the process's file descriptor limit.</summary>
+    public int? MaxConnections { get; init; }
+
+    /// <summary>Connections one address may hold open at once.</summary>
+    public int MaxConnectionsPerAddress { get; init; } = 128;
+
+    /// <summary>How long a connection may take to send a request's headers before it is closed.</summary>
+    public TimeSpan RequestHeadersTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
     /// <summary>Device tokens one address may ask for per minute.</summary>
     public int DeviceTokensPerMinute { get; init; } = 30;
 
@@ -93,9 +102,21 @@ public sealed record ServerOptions
             options = options with { GiftCodesFile = giftCodes };
         if (int.TryParse(config["access-token-seconds"], out int seconds) && seconds > 0)
             options = options with { AccessTokenLifetime = TimeSpan.FromSeconds(seconds) };
+        if (Positive(config, "max-connections") is { } connections)
+            options = options with { MaxConnections = connections };
+        if (Positive(config, "max-connections-per-address") is { } perAddress)
+            options = options with { MaxConnectionsPerAddress = perAddress };
+        if (Positive(config, "request-headers-seconds") is { } headerSeconds)
+            options = options with { RequestHeadersTimeout = TimeSpan.FromSeconds(headerSeconds) };
         options.Cipher.Validate();
         return options;
     }
+
+    private static int? Positive(IConfiguration config, string key) => config[key] is not { } text
+        ? null
+        : int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int value) && value > 0
+            ? value
+            : throw new ArgumentException($"--{key} takes a positive whole number, not \"{text}\"");
 
     private static SaveDurability ParseDurability(string? value) => value?.ToLowerInvariant() switch
     {

@@ -47,6 +47,26 @@ public sealed class ProgramQuitTests : IDisposable
         Assert.False(second.Cancel);
     }
 
+    // A server run alone on the game's own server folder once wrote beside the game's embedded one.
+    [Fact]
+    public async Task AGameWhoseServerFolderAServerAloneHolds_SaysSoInOneLine_AndExits1()
+    {
+        string serverDir = Path.Combine(_dir, "server");
+        await using (var alone = await Swarmfall.Server.LocalServer.StartAsync(serverDir))
+        {
+            var (code, stderr) = ProgramRunner.Run(false, _startLimit, "--headless", "--frames", "600", "--data-dir", _dir);
+
+            Assert.Equal(1, code);
+            string line = Assert.Single(stderr.TrimEnd().Split('\n'));
+            Assert.Contains(serverDir, line);
+            Assert.Contains("another server is running", line);
+        }
+
+        // Once the server alone has stopped, the game starts on the folder.
+        using var game = RunningProgram.Start(false, _dir, "--headless");
+        game.WaitForLog(PlayerDataLoaded, _startLimit);
+    }
+
     [SignalFact]
     public void ASecondGame_OnAFolderInUse_SaysSoAndChangesNothing_UntilTheFirstIsKilled()
     {
@@ -185,11 +205,11 @@ public sealed class ProgramQuitTests : IDisposable
         Assert.NotNull(saves.Find<KeyValueRecord>(IntervalManager.StoreKey));
     }
 
-    // Names, times and contents; the lock file's contents cannot be read while it is held, only its size.
+    // Names, times and contents; the lock files' contents cannot be read while they are held, only their sizes.
     private static List<string> Snapshot(string dir) =>
         Directory.GetFileSystemEntries(dir, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
             .Select(path => !File.Exists(path) ? $"{path} {Directory.GetLastWriteTimeUtc(path):O}"
-                : Path.GetFileName(path) == DataFolderLock.FileName ? $"{path} {File.GetLastWriteTimeUtc(path):O} {new FileInfo(path).Length}"
+                : Path.GetFileName(path) is DataFolderLock.FileName or Swarmfall.Server.Store.ServerFolderLock.FileName ? $"{path} {File.GetLastWriteTimeUtc(path):O} {new FileInfo(path).Length}"
                 : $"{path} {File.GetLastWriteTimeUtc(path):O} {Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path)))}")
             .ToList();
 

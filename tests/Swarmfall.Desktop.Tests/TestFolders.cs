@@ -9,7 +9,11 @@ public static class TestFolders
         {
             string target = Path.Combine(to, Path.GetRelativePath(from, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target, overwrite: true);
+            // A running server's lock file cannot be read; it holds nothing, so an empty one stands for it.
+            if (Path.GetFileName(file) == Swarmfall.Server.Store.ServerFolderLock.FileName)
+                File.WriteAllBytes(target, []);
+            else
+                File.Copy(file, target, overwrite: true);
         }
     }
 }

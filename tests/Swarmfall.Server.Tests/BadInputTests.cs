@@ -206,7 +206,8 @@ public sealed class BadInputTests : IDisposable
     [Fact]
     public void NewAccounts_AreLimitedOverall_ThoughEachAddressIsUnderItsOwnLimit()
     {
-        using var net = Loopback.Start(configure: o => o with { AccountsPerHour = 100, AccountsPerHourOverall = 3 });
+        // Three of the four are for any address; the fourth is kept for an address that made none.
+        using var net = Loopback.Start(configure: o => o with { AccountsPerHour = 100, AccountsPerHourOverall = 4 });
         var made = new List<bool>();
         for (int i = 0; i < 5; i++)
         {
@@ -217,5 +218,32 @@ public sealed class BadInputTests : IDisposable
 
         Assert.Equal([true, true, true, false, false], made);
         Assert.Equal(3, net.CountRows("Account"));
+    }
+
+    // From 31 addresses the whole hour's accounts were once made in seconds, and a player from a
+    // fresh address then played offline for the rest of the hour.
+    [Fact]
+    public async Task BusySources_LeaveAShareOfTheHourForAddressesThatMadeNone_AndEachBacksOffPastItsFirstFew()
+    {
+        using var net = Loopback.Start(configure: o => o with { AccountsPerHour = 4, AccountsPerHourOverall = 16 });
+        async Task<bool> Make(string address, string device)
+        {
+            using var login = new RawDeviceLogin(net.Server.BaseUrl, address);
+            return (await login.LogIn(device))["access_token"] != null;
+        }
+
+        var busy = new List<bool>();
+        for (int source = 2; source <= 5; source++)
+        {
+            for (int i = 0; i < 4; i++)
+                busy.Add(await Make($"127.0.0.{source}", $"busy-{source}-{i}"));
+        }
+
+        // Each made its first few at once; the next waits its turn, and the shared part is spent.
+        Assert.Equal(Enumerable.Repeat<bool[]>([true, true, true, false], 4).SelectMany(b => b), busy);
+        Assert.True(await Make("127.0.0.20", "fresh-1"));
+        Assert.False(await Make("127.0.0.20", "fresh-2"));
+        Assert.True(await Make("127.0.0.21", "fresh-3"));
+        Assert.Equal(14, net.CountRows("Account"));
     }
 }

@@ -70,11 +70,13 @@ public sealed class FeedbackTests : IDisposable
     {
         using var net = Loopback.Start();
         string text = new('x', FeedbackApiClient.MaxContentChars);
+        string Account(string device) => net.Server.Store.FindOrCreateAccount(device, 0, () => true)!.OpenId;
         for (int i = 0; i < 5000; i++)
-            net.Server.Store.TryRecordFeedback(new Store.FeedbackRow { OpenId = "other-" + i, Content = text, Contact = "a@b.c" });
+            net.Server.Store.TryRecordFeedback(new Store.FeedbackRow { OpenId = Account("other-" + i), Content = text, Contact = "a@b.c" });
+        string me = Account("me");
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var outcome = net.Server.Store.TryRecordFeedback(new Store.FeedbackRow { OpenId = "me", Content = text, Contact = "a@b.c" });
+        var outcome = net.Server.Store.TryRecordFeedback(new Store.FeedbackRow { OpenId = me, Content = text, Contact = "a@b.c" });
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(Store.FeedbackOutcome.Kept, outcome);
@@ -85,6 +87,15 @@ public sealed class FeedbackTests : IDisposable
     // A whole, tiny PNG: signature, header, one data chunk and the end chunk.
     private static readonly byte[] _png = Convert.FromBase64String(
         "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8z8DwHwAFBQIAX8jx0gAAAABJRU5ErkJggg==");
+
+    /// <summary>A PNG frame (signature, header, end chunk) around filler: it is kept as a screenshot of that size.</summary>
+    internal static byte[] PngOfSize(int size)
+    {
+        var png = new byte[size];
+        _png.AsSpan(0, 33).CopyTo(png);
+        _png.AsSpan(_png.Length - 12).CopyTo(png.AsSpan(size - 12));
+        return png;
+    }
 
     private static JsonObject WithFiles(string content, params JsonNode?[] files)
     {
@@ -109,9 +120,7 @@ public sealed class FeedbackTests : IDisposable
         using var raw = new RawGameClient(net.Server.BaseUrl, auth);
         var huge = _png.ToArray();
         System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(huge.AsSpan(16), 40000);
-        var large = new byte[FeedbackApiClient.MaxFileBytes + 1];
-        _png.AsSpan(0, 33).CopyTo(large);
-        _png.AsSpan(_png.Length - 12).CopyTo(large.AsSpan(large.Length - 12));
+        var large = PngOfSize(FeedbackApiClient.MaxFileBytes + 1);
         JsonNode?[] parts = files switch
         {
             "png,png" => [Convert.ToBase64String(_png), Convert.ToBase64String(_png)],
@@ -161,14 +170,61 @@ public sealed class FeedbackTests : IDisposable
         using var net = Loopback.Start();
         var auth = net.LogIn().CasAuth!;
         using var raw = new RawGameClient(net.Server.BaseUrl, auth);
-        // A PNG frame around filler, so it is kept, and far larger than any other request may be.
-        var big = new byte[(int)net.Server.Options.MaxBodyBytes];
-        _png.AsSpan(0, 33).CopyTo(big);
-        _png.AsSpan(_png.Length - 12).CopyTo(big.AsSpan(big.Length - 12));
+        // Far larger than any other request may be.
+        var big = PngOfSize((int)net.Server.Options.MaxBodyBytes);
 
         var answer = await raw.Post(FeedbackApiClient.FeedbackPath, WithFiles("It froze", Convert.ToBase64String(big)));
 
         Assert.Equal(0, (int)answer["code"]!);
         Assert.Equal(big, Assert.Single(net.Server.Store.FeedbackImages(Assert.Single(net.Server.Store.Feedback(auth.OpenId!)).Id)).Png);
+    }
+
+    // Each large body is read whole into memory: a player's own token must not let many in at once.
+    [Fact]
+    public async Task LargeBodiesPastTheFewReadAtOnce_AreRefused_UntilOneEnds()
+    {
+        using var net = Loopback.Start();
+        var auth = net.LogIn().CasAuth!;
+        using var raw = new RawGameClient(net.Server.BaseUrl, auth);
+        var big = PngOfSize((int)net.Server.Options.MaxBodyBytes);
+        string Body(string content) => raw.Body(WithFiles(content, Convert.ToBase64String(big)));
+        var server = new Uri(net.Server.BaseUrl);
+
+        // Bodies begun and held open, each past the head that names its caller.
+        var held = new List<(System.Net.Sockets.TcpClient Tcp, byte[] Unsent)>();
+        for (int i = 0; i < Server.Game.GamePipeline.LargeBodiesAtOnce; i++)
+        {
+            byte[] body = System.Text.Encoding.UTF8.GetBytes(Body("held " + i));
+            var tcp = new System.Net.Sockets.TcpClient();
+            await tcp.ConnectAsync(server.Host, server.Port);
+            string head = $"POST {FeedbackApiClient.FeedbackPath} HTTP/1.1\r\nHost: {server.Authority}\r\nContent-Type: application/json\r\n"
+                          + $"Content-Length: {body.Length}\r\n\r\n";
+            await tcp.GetStream().WriteAsync(System.Text.Encoding.ASCII.GetBytes(head));
+            int start = Server.Game.GamePipeline.HeadBytes * 2;
+            await tcp.GetStream().WriteAsync(body.AsMemory(0, start));
+            held.Add((tcp, body[start..]));
+        }
+        try
+        {
+            // Until both held bodies are being read, another may still pass; after that each is refused.
+            int code = 0;
+            for (int i = 0; i < 50 && code != ServerResultCodes.TooManyRequests; i++)
+                code = (int)(await raw.PostBody(FeedbackApiClient.FeedbackPath, Body("another " + i)))["code"]!;
+            Assert.Equal(ServerResultCodes.TooManyRequests, code);
+
+            var (first, rest) = held[0];
+            await first.GetStream().WriteAsync(rest);
+            var answer = new StreamReader(first.GetStream());
+            Assert.StartsWith("HTTP/1.1 200", await answer.ReadLineAsync());
+            int after = 0;
+            for (int i = 0; i < 50 && after != ServerResultCodes.Success; i++)
+                after = (int)(await raw.PostBody(FeedbackApiClient.FeedbackPath, Body("after " + i)))["code"]!;
+            Assert.Equal(ServerResultCodes.Success, after);
+        }
+        finally
+        {
+            foreach (var (tcp, _) in held)
+                tcp.Dispose();
+        }
     }
 }

@@ -179,4 +179,20 @@ public sealed class LoginTests : IDisposable
             Directory.Delete(dataDir, recursive: true);
         }
     }
+
+    // A member named twice would let its last copy speak for the device.
+    [Theory]
+    [InlineData("{\"requestToken\":\"{requestToken}\",\"deviceId\":\"device-a\"}", true)]
+    [InlineData("{\"requestToken\":\"{requestToken}\",\"deviceId\":\"device-b\",\"deviceId\":\"device-a\"}", false)]
+    [InlineData("{\"requestToken\":\"{requestToken}\",\"requestToken\":\"{requestToken}\",\"deviceId\":\"device-a\"}", false)]
+    public async Task ALoginCodeNamingAMemberTwice_IsRefused_AndMakesNoAccount(string code, bool loggedIn)
+    {
+        using var net = Loopback.Start();
+        using var device = new RawDeviceLogin(net.Server.BaseUrl);
+
+        var answer = await device.LogIn("device-a", code);
+
+        Assert.Equal(loggedIn, answer["access_token"] != null);
+        Assert.Equal(loggedIn ? 1 : 0, net.CountRows("Account"));
+    }
 }

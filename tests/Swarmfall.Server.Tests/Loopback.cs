@@ -110,6 +110,9 @@ public sealed class Loopback : IDisposable
     /// <summary>Starts the server again on the same database, on a new port.</summary>
     public void RestartServer()
     {
+        // One server per folder: a running one stops first, as a real restart does.
+        if (_serverRunning)
+            StopServer();
         Server = StartServer();
         Install();
     }

@@ -126,4 +126,45 @@ public sealed class PlayerZoneTests : IDisposable
         Assert.Equal(1, account.UserData!.ExtraVo!.LoginDays);
         Assert.Equal(480, net.Server.Store.FindUser(openId)!.UtcOffsetMinutes);
     }
+
+    // Hours far past any zone once overflowed the minutes, kept a calendar days ahead or one the
+    // server could not even read.
+    [Theory]
+    [InlineData("GMT+7:00", 420)]
+    [InlineData("GMT-14", -840)]
+    [InlineData("GMT+14:30", 0)]
+    [InlineData("GMT-71582548:16", 0)]
+    [InlineData("GMT+35791395:00", 0)]
+    [InlineData("GMT+99999999999:00", 0)]
+    [InlineData("GMT+1:99999999999", 0)]
+    [InlineData("GMT+15", 0)]
+    public async Task HostileZones_KeepAZoneWithinFourteenHours_AndTheDailyLimitsAnswer(string timezone, int kept)
+    {
+        Assert.Equal(kept, PlayerDay.OffsetMinutes(timezone));
+        using var net = Loopback.Start(startsAt: _evening);
+        var auth = net.LogIn().CasAuth!;
+        net.StopServer();
+        using (var db = new SQLite.SQLiteConnection(Path.Combine(net.Server.Options.DataDir, Store.ServerStore.FileName)))
+            db.Execute("DELETE FROM User");
+        net.RestartServer();
+        using var raw = new RawGameClient(net.Server.BaseUrl, auth) { Timezone = timezone };
+
+        Assert.Equal(ServerResultCodes.Success, (int)(await raw.Post(UserApiClient.LoginPath))["code"]!);
+        Assert.Equal(ServerResultCodes.Success, (int)(await raw.Post("/activity/tuple/shop_limit"))["code"]!);
+        Assert.Equal(kept, net.Server.Store.FindUser(auth.OpenId!)!.UtcOffsetMinutes);
+    }
+
+    [Fact]
+    public async Task AKeptOffsetNoZoneHas_IsReplacedByTheClaimedOne_AndTheDailyLimitsAnswer()
+    {
+        using var net = Loopback.Start(startsAt: _evening);
+        var auth = net.LogIn().CasAuth!;
+        var user = net.Server.Store.FindUser(auth.OpenId!)!;
+        user.UtcOffsetMinutes = -2_147_483_596;
+        net.Server.Store.SaveUser(user);
+        using var raw = new RawGameClient(net.Server.BaseUrl, auth) { Timezone = "GMT+7:00" };
+
+        Assert.Equal(ServerResultCodes.Success, (int)(await raw.Post("/activity/tuple/shop_limit"))["code"]!);
+        Assert.Equal(420, net.Server.Store.FindUser(auth.OpenId!)!.UtcOffsetMinutes);
+    }
 }

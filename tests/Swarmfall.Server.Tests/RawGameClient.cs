@@ -29,7 +29,11 @@ public sealed class RawGameClient(string baseUrl, CasAuth auth) : IDisposable
         ["openId"] = auth.OpenId,
         ["accessToken"] = auth.AccessToken,
         ["data"] = RequestCipher.Encrypt(plainData, _key),
+        ["timezone"] = Timezone,
     }.ToJsonString();
+
+    /// <summary>The zone every body claims; none when null.</summary>
+    public string? Timezone { get; set; }
 
     public Task<JsonObject> Post(string path, JsonObject? data = null) => PostBody(path, Body(data));
 

@@ -105,7 +105,7 @@ public sealed class ServerRaceTests : IDisposable
             "advert patrol" => (UserApiClient.PatrolActionPath, new JsonObject { ["patrolType"] = "ad" }),
             "task claim" => ("/activity/mission/take", new JsonObject
             {
-                ["activityId"] = "achievement-0", ["missionId"] = "7",
+                ["activityId"] = "achievement-0", ["missionId"] = "3001",
             }),
             "sign-in day" => ("/activity/award/take", new JsonObject
             {

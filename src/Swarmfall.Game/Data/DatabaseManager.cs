@@ -92,10 +92,16 @@ public abstract class DatabaseManager : IDisposable
     /// <summary>How hard each commit is pushed to the disk.</summary>
     public SaveDurability Durability { get; init; } = SaveDurability.Normal;
 
+    /// <summary>Told before a damaged file is mended, which for a large file holds the start up for a while.</summary>
+    public Action<string>? RepairStarting { get; init; }
+
     // A repair is a best effort on a file already known bad: whatever stops it (a full disk, a
     // read-only folder, damage SQLite trips over) leaves the road that sets the file aside.
     private DatabaseRepair.Outcome? TryRepair(string damage)
     {
+        string starting = $"{GetDbName()} is damaged ({damage}); mending it ({new FileInfo(Path).Length / 1024} KiB) before going on";
+        DataLog.Info(starting);
+        RepairStarting?.Invoke(starting);
         try
         {
             return DatabaseRepair.TryRepair(Path, RecordTypes);

@@ -55,4 +55,7 @@ public static class ServerResultCodes
 
     /// <summary>Too many requests of this kind from one address; try again later.</summary>
     public const int TooManyRequests = 10429;
+
+    /// <summary>The server's disk is full: nothing was stored; try again later.</summary>
+    public const int StorageFull = 10507;
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using System.Threading.RateLimiting;
 using Swarmfall.Game.Core.Crypto;
 using Swarmfall.Game.Net;
 using Swarmfall.Server.Store;
@@ -19,15 +18,9 @@ public static class AccountEndpoints
     public static void Map(WebApplication app, ServerOptions options, ServerStore store)
     {
         var deviceTokens = new AddressRateLimit(options.DeviceTokensPerMinute, TimeSpan.FromMinutes(1));
-        var newAccounts = new AddressRateLimit(options.AccountsPerHour, TimeSpan.FromHours(1));
         // Many addresses each under their own limit must not make accounts without end either.
-        var allNewAccounts = new FixedWindowRateLimiter(new FixedWindowRateLimiterOptions
-        {
-            PermitLimit = Math.Max(1, options.AccountsPerHourOverall), Window = TimeSpan.FromHours(1), QueueLimit = 0,
-        });
+        var newAccounts = new AccountCreationBudget(options.AccountsPerHour, options.AccountsPerHourOverall, options.Clock);
         app.Lifetime.ApplicationStopped.Register(deviceTokens.Dispose);
-        app.Lifetime.ApplicationStopped.Register(newAccounts.Dispose);
-        app.Lifetime.ApplicationStopped.Register(allNewAccounts.Dispose);
 
         app.MapPost(AccountServerClient.RequestTokenPath, async (HttpRequest request) =>
         {
@@ -61,7 +54,7 @@ public static class AccountEndpoints
                 return OAuthError("invalid_grant", "bad login code");
             if (!store.ConsumeOneUseToken(origin.RequestToken, OneUseTokenRow.DeviceLogin, "", now))
                 return OAuthError("invalid_grant", "request token missing, spent or expired");
-            var account = store.FindOrCreateAccount(deviceId, now, () => newAccounts.TryTake(request.HttpContext) && TryTake(allNewAccounts));
+            var account = store.FindOrCreateAccount(deviceId, now, () => newAccounts.TryTake(request.HttpContext.Connection.RemoteIpAddress));
             if (account == null)
                 return OAuthError("slow_down", "too many new accounts");
             var grant = store.StartTokenFamily(account.OpenId, now + (long)options.AccessTokenLifetime.TotalMilliseconds);
@@ -128,12 +121,6 @@ public static class AccountEndpoints
         ["openid"] = grant.OpenId,
     };
 
-    private static bool TryTake(RateLimiter limiter)
-    {
-        using var lease = limiter.AttemptAcquire();
-        return lease.IsAcquired;
-    }
-
     internal static IResult TokenFailure(TokenCheck check, long now) => check == TokenCheck.Expired
         ? Envelope.Fail(ServerResultCodes.TokenExpired, "access token expired", now)
         : Envelope.Fail(ServerResultCodes.TokenInvalid, "access token invalid", now);
@@ -175,7 +162,12 @@ public static class AccountEndpoints
             return null;
         try
         {
-            return NetJson.Read<ReqCodeOriginData>(RequestCipher.Decrypt(code, key));
+            string text = RequestCipher.Decrypt(code, key);
+            // A member named twice would let the last win over what the first said: refused, as game bodies are.
+            using (JsonDocument.Parse(text, new JsonDocumentOptions { AllowDuplicateProperties = false }))
+            {
+            }
+            return NetJson.Read<ReqCodeOriginData>(text);
         }
         catch (Exception e) when (e is FormatException or JsonException or ArgumentException
                                       or System.Security.Cryptography.CryptographicException)

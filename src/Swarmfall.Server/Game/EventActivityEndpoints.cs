@@ -9,7 +9,7 @@ namespace Swarmfall.Server.Game;
 /// from the player's first join, recorded here; its chests share that join. Each task or chest
 /// is taken once, and only while the event is open.
 /// </summary>
-public sealed class EventActivityEndpoints(ServerStore store)
+public sealed class EventActivityEndpoints(ServerStore store, MissionIds missions)
 {
     private const long DayMs = 86_400_000;
     private const long RunMs = 7 * DayMs;
@@ -48,7 +48,7 @@ public sealed class EventActivityEndpoints(ServerStore store)
             return GameAnswer.Fail(ServerResultCodes.BadRequest, "activity not joined");
         if (call.Now >= join + RunMs + GraceMs || call.Now < join)
             return GameAnswer.Fail(ServerResultCodes.ActivityOver, "activity is closed");
-        return TaskActivityEndpoints.RecordClaim(store, call, activityId, missionId);
+        return TaskActivityEndpoints.RecordMissionClaim(store, missions, call, activityId, missionId);
     }
 
     private JsonObject Detail(GameCall call, string name)

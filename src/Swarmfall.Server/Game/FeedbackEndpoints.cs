@@ -40,6 +40,7 @@ public static class FeedbackEndpoints
         {
             FeedbackOutcome.Kept => GameAnswer.Ok(new JsonObject()),
             FeedbackOutcome.Same => GameAnswer.Fail(SameFeedback, "the same feedback was sent already"),
+            FeedbackOutcome.StoreFull => GameAnswer.Fail(ServerResultCodes.TooManyRequests, "the server keeps no more screenshots; send the text alone"),
             _ => GameAnswer.Fail(ServerResultCodes.TooManyRequests, "as much feedback as is kept for one player"),
         };
     }

@@ -21,7 +21,7 @@ public sealed class GameCall(string openId, JsonObject data, UserRow? user, long
     public int ClaimedUtcOffsetMinutes { get; } = claimedUtcOffsetMinutes;
 
     /// <summary>The player's offset from UTC as the server keeps it: the player's days turn at local midnight.</summary>
-    public int UtcOffsetMinutes { get; } = user?.UtcOffsetMinutes ?? claimedUtcOffsetMinutes;
+    public int UtcOffsetMinutes { get; } = PlayerDay.Clamp(user?.UtcOffsetMinutes ?? claimedUtcOffsetMinutes);
 
     /// <summary>
     /// The moment the player's calendar reads: the server's clock, but never before the start of

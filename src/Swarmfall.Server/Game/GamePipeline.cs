@@ -28,18 +28,23 @@ public sealed class GamePipeline(ServerOptions options, ServerStore store, ILogg
     private async Task<IResult> Handle(HttpRequest request, Func<GameCall, GameAnswer> endpoint, bool isLogin, long? maxBodyBytes)
     {
         long now = options.NowMillis();
-        if (maxBodyBytes is { } max && request.HttpContext.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } limit)
-            limit.MaxRequestBodySize = max;
-        var body = await ReadBody(request);
+        JsonObject? body;
+        if (maxBodyBytes is { } max)
+        {
+            (body, var refused) = await ReadLargeBody(request, max, now);
+            if (refused != null)
+                return refused;
+        }
+        else
+        {
+            body = await ReadBody(request.Body);
+        }
         if (body == null)
             return Envelope.Fail(ServerResultCodes.BadRequest, "body is not a flat JSON object", now);
-        if (!TokenHasher.SecretEquals(Text(body, "clientKey"), options.ClientId))
-            return Envelope.Fail(ServerResultCodes.BadRequest, "unknown client", now);
         string? openId = Text(body, "openId");
         string? token = Text(body, "accessToken");
-        var check = store.CheckAccessToken(token, openId, now);
-        if (check != TokenCheck.Valid)
-            return AccountEndpoints.TokenFailure(check, now);
+        if (CheckCaller(Text(body, "clientKey"), openId, token, now) is { } failure)
+            return failure;
         string key = _cipher.DeriveDataKey(token);
         var data = Decipher(Text(body, "data"), key);
         string? requestId = data?["requestId"] is JsonValue id && id.TryGetValue(out string? text) ? text : null;
@@ -84,11 +89,95 @@ public sealed class GamePipeline(ServerOptions options, ServerStore store, ILogg
         return moved;
     }
 
-    private static async Task<JsonObject?> ReadBody(HttpRequest request)
+    /// <summary>The client's and the token's failure, or null when both are good.</summary>
+    private IResult? CheckCaller(string? clientKey, string? openId, string? token, long now)
+    {
+        if (!TokenHasher.SecretEquals(clientKey, options.ClientId))
+            return Envelope.Fail(ServerResultCodes.BadRequest, "unknown client", now);
+        var check = store.CheckAccessToken(token, openId, now);
+        return check == TokenCheck.Valid ? null : AccountEndpoints.TokenFailure(check, now);
+    }
+
+    /// <summary>Bodies past the server's own limit read at once; more wait for none but are refused.</summary>
+    public const int LargeBodiesAtOnce = 2;
+
+    /// <summary>How much of a large body is read before its caller is known.</summary>
+    public const int HeadBytes = 16 * 1024;
+
+    private readonly SemaphoreSlim _largeBodies = new(LargeBodiesAtOnce);
+
+    /// <summary>
+    /// A body that may be far larger than the server's own limit. Our client sends its token before
+    /// its data, so the head says whose it is: a stranger is refused on it, before the rest is read,
+    /// and only a few callers' large bodies are read at once.
+    /// </summary>
+    private async Task<(JsonObject? Body, IResult? Refused)> ReadLargeBody(HttpRequest request, long max, long now)
+    {
+        if (request.HttpContext.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } limit)
+            limit.MaxRequestBodySize = max;
+        var head = new byte[HeadBytes];
+        int length = 0;
+        int read;
+        while (length < head.Length && (read = await request.Body.ReadAsync(head.AsMemory(length))) > 0)
+            length += read;
+        bool isWhole = length < head.Length;
+        if (HeadMembers(head.AsSpan(0, length), isWhole) is not { } members)
+            return (null, Envelope.Fail(ServerResultCodes.BadRequest, "body is not a flat JSON object with its token before its data", now));
+        if (CheckCaller(members.GetValueOrDefault("clientKey"), members.GetValueOrDefault("openId"), members.GetValueOrDefault("accessToken"), now) is { } failure)
+            return (null, failure);
+        if (isWhole)
+            return (await ReadBody(new MemoryStream(head, 0, length)), null);
+        if (!await _largeBodies.WaitAsync(0))
+            return (null, Envelope.Fail(ServerResultCodes.TooManyRequests, "too many large bodies at once; send it again later", now));
+        try
+        {
+            using var whole = new MemoryStream();
+            whole.Write(head, 0, length);
+            await request.Body.CopyToAsync(whole);
+            whole.Position = 0;
+            return (await ReadBody(whole), null);
+        }
+        finally
+        {
+            _largeBodies.Release();
+        }
+    }
+
+    /// <summary>The text members before "data" (or all of a whole body); null when the head holds no such object start.</summary>
+    private static Dictionary<string, string>? HeadMembers(ReadOnlySpan<byte> head, bool isWhole)
+    {
+        var reader = new Utf8JsonReader(head, isWhole, default);
+        var members = new Dictionary<string, string>(StringComparer.Ordinal);
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+                return null;
+            while (reader.Read())
+            {
+                if (reader.TokenType == JsonTokenType.EndObject)
+                    return members;
+                if (reader.TokenType != JsonTokenType.PropertyName)
+                    return null;
+                string name = reader.GetString()!;
+                if (name == "data")
+                    return members;
+                if (!reader.Read() || reader.TokenType != JsonTokenType.String)
+                    return null;
+                members.TryAdd(name, reader.GetString()!);
+            }
+            return null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static async Task<JsonObject?> ReadBody(Stream stream)
     {
         try
         {
-            if (await JsonNode.ParseAsync(request.Body) is not JsonObject body)
+            if (await JsonNode.ParseAsync(stream) is not JsonObject body)
                 return null;
             foreach (var (_, value) in body)
             {

@@ -31,7 +31,9 @@ public static class PayEndpoints
         // A client that names a price must name the shop's: the order is for what the player saw.
         if (call.Data.ContainsKey(PriceMember) && !IsPrice(call.Data[PriceMember], price))
             return GameAnswer.Fail(ServerResultCodes.BadRequest, "price is not the product's");
-        return GameAnswer.Ok(Answer(store.IssueOrder(call.OpenId, productId, price, call.Now)));
+        return store.TryIssueOrder(call.OpenId, productId, price, call.Now) is { } order
+            ? GameAnswer.Ok(Answer(order))
+            : GameAnswer.Fail(ServerResultCodes.TooManyRequests, "as many open orders as are kept for one player; pay or wait for one to run out");
     }
 
     private static GameAnswer Checkout(GameCall call, ServerStore store)

@@ -22,8 +22,9 @@ public static class PlayerZone
     /// </summary>
     public static int Keep(int kept, long keptSince, int claimed, long now)
     {
-        if (keptSince == 0)
-            return claimed;
+        // A kept offset no zone has (stored by an older server) is no calendar to keep.
+        if (keptSince == 0 || PlayerDay.Clamp(kept) != kept)
+            return PlayerDay.Clamp(claimed);
         if (claimed == kept || now - keptSince < MinMsBetweenChanges)
             return kept;
         int next = kept + Math.Clamp(claimed - kept, -MaxStepMinutes, MaxStepMinutes);

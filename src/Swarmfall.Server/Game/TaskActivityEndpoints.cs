@@ -11,7 +11,7 @@ namespace Swarmfall.Server.Game;
 /// An instance id is the activity name and its period number on the player's own calendar, so a
 /// claim sent for a period that has ended is refused instead of landing in the new one.
 /// </summary>
-public sealed class TaskActivityEndpoints(ServerStore store)
+public sealed class TaskActivityEndpoints(ServerStore store, MissionIds missions)
 {
     private static readonly string[] _names = ["daily", "daily_award", "weekly", "weekly_award", "achievement"];
 
@@ -35,8 +35,14 @@ public sealed class TaskActivityEndpoints(ServerStore store)
             return int.TryParse(missionId, NumberStyles.None, CultureInfo.InvariantCulture, out int mission) && store.TakenMissions(call.OpenId, activityId).Contains(mission)
                 ? GameAnswer.Fail(ServerResultCodes.AlreadyTaken, "already taken")
                 : GameAnswer.Fail(ServerResultCodes.ActivityOver, "activity period is over");
-        return RecordClaim(store, call, activityId, missionId);
+        return RecordMissionClaim(store, missions, call, activityId, missionId);
     }
+
+    /// <summary>Stores a claim of a mission of the tables once; an id the tables do not hold is not found.</summary>
+    internal static GameAnswer RecordMissionClaim(ServerStore store, MissionIds missions, GameCall call, string activityId, string missionId) =>
+        int.TryParse(missionId, NumberStyles.None, CultureInfo.InvariantCulture, out int mission) && mission > 0 && !missions.Contains(mission)
+            ? GameAnswer.Fail(ServerResultCodes.NotFound, "no such mission")
+            : RecordClaim(store, call, activityId, missionId);
 
     /// <summary>Stores a mission claim once; a second claim of it is refused.</summary>
     internal static GameAnswer RecordClaim(ServerStore store, GameCall call, string activityId, string missionId)

@@ -10,4 +10,7 @@ public enum FeedbackOutcome
 
     /// <summary>The player has as much feedback kept as the server keeps for one player.</summary>
     TooMany,
+
+    /// <summary>The store keeps as many screenshots as it keeps for everyone together.</summary>
+    StoreFull,
 }

@@ -14,26 +14,39 @@ public sealed class ServerStore : IDisposable
 {
     public const string FileName = "server.db";
 
+    private readonly ServerFolderLock _lock;
     private readonly ServerDatabase _file;
     private readonly SQLiteConnection _db;
     private readonly Lock _gate = new();
 
     private static readonly LogChannel _log = Log.For("server-store");
 
-    public ServerStore(string dataDir, SaveDurability durability)
+    /// <param name="repairStarting">Told, before a damaged file is mended, that the start waits on it.</param>
+    public ServerStore(string dataDir, SaveDurability durability, Action<string>? repairStarting = null)
     {
-        // A damaged file would stop every start: what reads of it is kept, the rest set aside, as the saves are.
-        _file = new ServerDatabase(dataDir,
-        [
-            typeof(AccountRow), typeof(AccessTokenRow), typeof(OneUseTokenRow), typeof(UserRow),
-            typeof(PaymentRow), typeof(TaskClaimRow), typeof(SignInClaimRow), typeof(ActivityJoinRow),
-            typeof(PayOrderRow), typeof(SeenRequestRow), typeof(FeedbackRow), typeof(FeedbackImageRow), typeof(GiftCodeUseRow), typeof(SpentRefreshTokenRow),
-            typeof(DamagedGameDataRow),
-        ]) { Durability = durability };
-        Damaged = _file.Init();
-        OpenNote = _file.LastOpenNote;
-        _file.CreateTables();
-        _db = _file.GetDatabase();
+        CreateFolder(dataDir);
+        _lock = ServerFolderLock.Take(dataDir);
+        try
+        {
+            // A damaged file would stop every start: what reads of it is kept, the rest set aside, as the saves are.
+            _file = new ServerDatabase(dataDir,
+            [
+                typeof(AccountRow), typeof(AccessTokenRow), typeof(OneUseTokenRow), typeof(UserRow),
+                typeof(PaymentRow), typeof(TaskClaimRow), typeof(SignInClaimRow), typeof(ActivityJoinRow),
+                typeof(PayOrderRow), typeof(SeenRequestRow), typeof(FeedbackRow), typeof(FeedbackImageRow), typeof(GiftCodeUseRow), typeof(SpentRefreshTokenRow),
+                typeof(DamagedGameDataRow),
+            ]) { Durability = durability, RepairStarting = repairStarting };
+            Damaged = _file.Init();
+            OpenNote = _file.LastOpenNote;
+            _file.CreateTables();
+            _db = _file.GetDatabase();
+        }
+        catch
+        {
+            _file?.Dispose();
+            _lock.Abandon();
+            throw;
+        }
     }
 
     /// <summary>The damaged file that was set aside or repaired with a loss at open, if there was one.</summary>
@@ -52,6 +65,8 @@ public sealed class ServerStore : IDisposable
         string token = TokenHasher.NewToken();
         Run(db =>
         {
+            if (openId.Length > 0)
+                RequireAccount(db, openId);
             db.Insert(new OneUseTokenRow { Hash = TokenHasher.Hash(token), Purpose = purpose, OpenId = openId, ExpiresAt = expiresAt });
             // Device tokens have no account yet; the address limit and the sweep bound them.
             if (openId.Length > 0)
@@ -152,7 +167,11 @@ public sealed class ServerStore : IDisposable
         });
 
     /// <summary>An access token outside any family, for tools that make accounts directly.</summary>
-    public string IssueAccessToken(string openId, long expiresAt) => Run(db => InsertAccessToken(db, openId, "", expiresAt));
+    public string IssueAccessToken(string openId, long expiresAt) => Run(db =>
+    {
+        RequireAccount(db, openId);
+        return InsertAccessToken(db, openId, "", expiresAt);
+    });
 
     public TokenCheck CheckAccessToken(string? token, string? openId, long now)
     {
@@ -187,6 +206,7 @@ public sealed class ServerStore : IDisposable
                 db.Delete<AccountRow>(openId);
             });
             _seenRequests.Remove(openId);
+            _imageBytes = null;
             return 0;
         });
 
@@ -201,6 +221,7 @@ public sealed class ServerStore : IDisposable
     public UserRow LogInUser(string openId, long now, int utcOffsetMinutes, long today) =>
         Run(db =>
         {
+            RequireAccount(db, openId);
             db.RunInTransaction(() =>
             {
                 db.Execute("INSERT OR IGNORE INTO User (OpenId, CreateTime, LoginDays, LastLoginDay, LoggedIn, GameDataJson, SyncId, "
@@ -313,6 +334,7 @@ public sealed class ServerStore : IDisposable
     public RequestMark TryRecordRequest(string openId, string requestId, long now, long expiresAt) =>
         Run(db =>
         {
+            RequireAccount(db, openId);
             // Counted in memory, so the cap costs no query on every request.
             if (!_seenRequests.TryGetValue(openId, out int seen))
                 seen = db.ExecuteScalar<int>("SELECT COUNT(*) FROM SeenRequest WHERE OpenId = ?", openId);
@@ -341,8 +363,8 @@ public sealed class ServerStore : IDisposable
         });
 
     /// <summary>
-    /// Deletes what has run out: remembered request ids, one-use tokens, long-expired access tokens
-    /// and old spent refresh tokens. In small batches, each under the lock alone, so requests pass
+    /// Deletes what has run out: remembered request ids, one-use tokens, long-expired access tokens,
+    /// old spent refresh tokens and abandoned open orders. In small batches, each under the lock alone, so requests pass
     /// between them.
     /// </summary>
     public void Sweep(long now, CancellationToken stop = default)
@@ -353,6 +375,7 @@ public sealed class ServerStore : IDisposable
         DeleteInBatches("OneUseToken", "ExpiresAt <= ?", now, stop);
         DeleteInBatches("AccessToken", "ExpiresAt < ?", expiredAccess, stop);
         DeleteInBatches("SpentRefreshToken", "SpentAt < ?", spentBefore, stop);
+        DeleteInBatches("PayOrder", "CompletedAt = 0 AND IssuedAt < ?", now - (long)Limits.OpenOrderLifetime.TotalMilliseconds, stop);
         // Recounted from the table at each player's next request.
         Run(_ =>
         {
@@ -361,17 +384,31 @@ public sealed class ServerStore : IDisposable
         });
     }
 
-    public void RecordPayment(PaymentRow payment) => Run(db => db.Insert(payment));
+    public void RecordPayment(PaymentRow payment) => Run(db =>
+    {
+        RequireAccount(db, payment.OpenId);
+        return db.Insert(payment);
+    });
 
-    /// <summary>A new order of the account for the product, before any checkout.</summary>
-    public PayOrderRow IssueOrder(string openId, string productId, string price, long now)
+    /// <summary>A new order of the account for the product, before any checkout; for tools, which stop at the same cap.</summary>
+    public PayOrderRow IssueOrder(string openId, string productId, string price, long now) =>
+        TryIssueOrder(openId, productId, price, now) ?? throw new InvalidOperationException("the player has as many open orders as are kept");
+
+    /// <summary>A new order of the account for the product, before any checkout; null when the player has as many open as are kept.</summary>
+    public PayOrderRow? TryIssueOrder(string openId, string productId, string price, long now)
     {
         var order = new PayOrderRow
         {
             OrderId = "S" + TokenHasher.NewToken(), OpenId = openId, ProductId = productId, Price = price, IssuedAt = now,
         };
-        Run(db => db.Insert(order));
-        return order;
+        return Run(db =>
+        {
+            RequireAccount(db, openId);
+            if (db.ExecuteScalar<int>("SELECT COUNT(*) FROM PayOrder WHERE OpenId = ? AND CompletedAt = 0", openId) >= Limits.OpenOrdersPerPlayer)
+                return null;
+            db.Insert(order);
+            return order;
+        });
     }
 
     /// <summary>
@@ -410,7 +447,7 @@ public sealed class ServerStore : IDisposable
 
     /// <summary>Records a claim; false when that mission of that activity was already taken.</summary>
     public bool TryRecordTaskClaim(string openId, string activityId, int missionId, long now) =>
-        Run(db => db.Execute("INSERT OR IGNORE INTO TaskClaim (OpenId, ActivityId, MissionId, Time) VALUES (?, ?, ?, ?)",
+        Run(db => RequireAccount(db, openId) && db.Execute("INSERT OR IGNORE INTO TaskClaim (OpenId, ActivityId, MissionId, Time) VALUES (?, ?, ?, ?)",
             openId, activityId, missionId, now) == 1);
 
     /// <summary>
@@ -423,6 +460,7 @@ public sealed class ServerStore : IDisposable
         Run(db =>
         {
             var outcome = PaidClaim.NotPaid;
+            RequireAccount(db, openId);
             db.RunInTransaction(() =>
             {
                 int orders = db.ExecuteScalar<int>("SELECT COUNT(*) FROM PayOrder WHERE OpenId = ? AND ProductId = ? AND CompletedAt > 0",
@@ -450,6 +488,7 @@ public sealed class ServerStore : IDisposable
     public long JoinActivity(string openId, string activityId, long now) =>
         Run(db =>
         {
+            RequireAccount(db, openId);
             db.Execute("INSERT OR IGNORE INTO ActivityJoin (OpenId, ActivityId, JoinTime) VALUES (?, ?, ?)", openId, activityId, now);
             return db.Table<ActivityJoinRow>().First(j => j.OpenId == openId && j.ActivityId == activityId).JoinTime;
         });
@@ -462,19 +501,30 @@ public sealed class ServerStore : IDisposable
     public FeedbackOutcome TryRecordFeedback(FeedbackRow row, IReadOnlyList<byte[]>? images = null) =>
         Run(db =>
         {
+            RequireAccount(db, row.OpenId);
             if (db.ExecuteScalar<int>("SELECT COUNT(*) FROM Feedback WHERE OpenId = ? AND Content = ?", row.OpenId, row.Content) > 0)
                 return FeedbackOutcome.Same;
             if (db.ExecuteScalar<int>("SELECT COUNT(*) FROM Feedback WHERE OpenId = ?", row.OpenId) >= Limits.FeedbackPerPlayer)
                 return FeedbackOutcome.TooMany;
             int count = images?.Count ?? 0;
-            if (count > 0 && db.ExecuteScalar<int>("SELECT COUNT(*) FROM FeedbackImage WHERE OpenId = ?", row.OpenId) + count > Limits.FeedbackImagesPerPlayer)
-                return FeedbackOutcome.TooMany;
+            long bytes = images?.Sum(i => (long)i.Length) ?? 0;
+            if (count > 0)
+            {
+                var (kept, keptBytes) = db.Query<ImageTotal>("SELECT COUNT(*) AS Count, COALESCE(SUM(length(Png)), 0) AS Bytes FROM FeedbackImage WHERE OpenId = ?",
+                    row.OpenId)[0];
+                if (kept + count > Limits.FeedbackImagesPerPlayer || keptBytes + bytes > Limits.FeedbackImageBytesPerPlayer)
+                    return FeedbackOutcome.TooMany;
+                _imageBytes ??= db.ExecuteScalar<long>("SELECT COALESCE(SUM(length(Png)), 0) FROM FeedbackImage");
+                if (_imageBytes + bytes > Limits.FeedbackImageBytesOverall)
+                    return FeedbackOutcome.StoreFull;
+            }
             db.RunInTransaction(() =>
             {
                 db.Insert(row);
                 for (int i = 0; i < count; i++)
                     db.Insert(new FeedbackImageRow { FeedbackId = row.Id, OpenId = row.OpenId, Ordinal = i, Png = images![i] });
             });
+            _imageBytes += bytes;
             return FeedbackOutcome.Kept;
         });
 
@@ -486,7 +536,7 @@ public sealed class ServerStore : IDisposable
         Run(db => db.Table<FeedbackRow>().Where(f => f.OpenId == openId).ToList());
     /// <summary>Records the player's use of a code; false when they used it before. One insert, so two taps cannot both pass.</summary>
     public bool TryUseGiftCode(string openId, string code, long now) =>
-        Run(db => db.Execute("INSERT OR IGNORE INTO GiftCodeUse (OpenId, Code, Time) VALUES (?, ?, ?)", openId, code, now) == 1);
+        Run(db => RequireAccount(db, openId) && db.Execute("INSERT OR IGNORE INTO GiftCodeUse (OpenId, Code, Time) VALUES (?, ?, ?)", openId, code, now) == 1);
 
     public List<SignInClaimRow> SignInClaims(string openId) =>
         Run(db => db.Table<SignInClaimRow>().Where(c => c.OpenId == openId).ToList());
@@ -498,6 +548,7 @@ public sealed class ServerStore : IDisposable
     public bool TryRecordSignIn(string openId, Func<List<SignInClaimRow>, List<SignInClaimRow>?> decide) =>
         Run(db =>
         {
+            RequireAccount(db, openId);
             var taken = decide(db.Table<SignInClaimRow>().Where(c => c.OpenId == openId).ToList());
             if (taken == null || taken.Count == 0)
                 return false;
@@ -518,12 +569,39 @@ public sealed class ServerStore : IDisposable
     public void Dispose()
     {
         lock (_gate)
+        {
             _file.Dispose();
+            _lock.Dispose();
+        }
+    }
+
+    private static void CreateFolder(string dataDir)
+    {
+        try
+        {
+            Swarmfall.Engine.Platform.PrivateFolder.Create(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new SaveFolderException(dataDir, e.Message, e);
+        }
     }
 
     private const int SweepBatch = 500;
 
     private readonly Dictionary<string, int> _seenRequests = [];
+
+    // The screenshot bytes of the whole store, summed once and kept up to date; null until first needed.
+    private long? _imageBytes;
+
+    private sealed class ImageTotal
+    {
+        public int Count { get; set; }
+
+        public long Bytes { get; set; }
+
+        public void Deconstruct(out int count, out long bytes) => (count, bytes) = (Count, Bytes);
+    }
 
     private string InsertAccessToken(SQLiteConnection db, string openId, string family, long expiresAt)
     {
@@ -532,6 +610,13 @@ public sealed class ServerStore : IDisposable
         KeepNewest(db, "AccessToken", openId, Limits.AccessTokensPerPlayer);
         return token;
     }
+
+    /// <summary>
+    /// Every write that adds a player's rows asks first, under the store's one lock: a request that
+    /// passed its token check before the account was deleted must not leave rows nothing deletes.
+    /// </summary>
+    private static bool RequireAccount(SQLiteConnection db, string openId) =>
+        db.ExecuteScalar<int>("SELECT COUNT(*) FROM Account WHERE OpenId = ?", openId) > 0 ? true : throw new AccountGoneException(openId);
 
     private static void RevokeFamily(SQLiteConnection db, string openId, string family)
     {
@@ -590,6 +675,15 @@ public sealed class ServerStore : IDisposable
     private T Run<T>(Func<SQLiteConnection, T> work)
     {
         lock (_gate)
-            return work(_db);
+        {
+            try
+            {
+                return work(_db);
+            }
+            catch (SQLiteException e) when (e is not StoreFullException && StoreFullException.IsStorageFailure(e))
+            {
+                throw new StoreFullException(e);
+            }
+        }
     }
 }

@@ -21,6 +21,18 @@ public sealed record StoreLimits
     /// <summary>Screenshots kept per player, over all their feedback; feedback past it is refused.</summary>
     public int FeedbackImagesPerPlayer { get; init; } = 60;
 
+    /// <summary>Screenshot bytes kept per player, over all their feedback: two feedbacks' worth at their largest.</summary>
+    public long FeedbackImageBytesPerPlayer { get; init; } = 8L << 20;
+
+    /// <summary>Screenshot bytes the whole store keeps; past it feedback with screenshots is refused, text alone still kept.</summary>
+    public long FeedbackImageBytesOverall { get; init; } = 512L << 20;
+
+    /// <summary>Orders a player may have open (issued, not paid); past it a new one is refused until old ones run out.</summary>
+    public int OpenOrdersPerPlayer { get; init; } = 20;
+
+    /// <summary>How long an open order is kept; a checkout abandoned longer ago is forgotten.</summary>
+    public TimeSpan OpenOrderLifetime { get; init; } = TimeSpan.FromDays(1);
+
     /// <summary>How long an expired access token is still told apart from an unknown one, so its owner refreshes it.</summary>
     public TimeSpan ExpiredAccessTokenMemory { get; init; } = TimeSpan.FromDays(7);
 

@@ -29,14 +29,18 @@ public static class PlayerDay
             return 0;
         int sign = timezone[3] == '-' ? -1 : 1;
         var parts = timezone[4..].Split(':');
+        int minutes = 0;
+        // Each part is checked against its range before any arithmetic, so no text can overflow it.
         if (parts.Length is < 1 or > 2
-            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int hours)
-            || (parts.Length == 2 && !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out _)))
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int hours) || hours > MostMinutes / 60
+            || (parts.Length == 2 && (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out minutes) || minutes >= 60)))
             return 0;
-        int minutes = parts.Length == 2 ? int.Parse(parts[1], CultureInfo.InvariantCulture) : 0;
         int total = (hours * 60) + minutes;
-        return total > MostMinutes || minutes >= 60 ? 0 : sign * total;
+        return total > MostMinutes ? 0 : sign * total;
     }
+
+    /// <summary>An offset as a zone can have it: a kept value past 14 hours (from an older server) is brought back within.</summary>
+    public static int Clamp(int offsetMinutes) => Math.Clamp(offsetMinutes, -MostMinutes, MostMinutes);
 
     /// <summary>The player's local day number (days since 1970-01-01 on the player's calendar).</summary>
     public static long Day(long nowMs, int offsetMinutes) => Floor(Local(nowMs, offsetMinutes), DayMs);
