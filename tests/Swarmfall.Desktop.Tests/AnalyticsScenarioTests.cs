@@ -29,6 +29,7 @@ public sealed class AnalyticsScenarioTests : IDisposable
     [Fact]
     public void FirstSession_SendsTheFunnelOnce_TheRunsStartAndEnd_AndTheProfileOnFocusLoss()
     {
+        int kills;
         using (var game = new GameDriver(_dataPath))
         {
             game.EnterFirstRun();
@@ -46,7 +47,7 @@ public sealed class AnalyticsScenarioTests : IDisposable
             player.Release();
             Assert.True(AppDbRepository.Instance.GetBool(FunnelSteps.DoneKey, false),
                 "the first battle never finished its guide; funnel so far: " + string.Join(", ", FunnelIds()));
-            QuitTheRun(game);
+            kills = QuitTheRun(game);
 
             game.Input.SetFocus(false);
             game.Frames(2);
@@ -69,7 +70,8 @@ public sealed class AnalyticsScenarioTests : IDisposable
         Assert.Equal("quit", end.GetProperty("mission_result").GetString());
         Assert.Equal(start.GetProperty("mission_session_id").GetString(), end.GetProperty("mission_session_id").GetString());
         Assert.Equal(JsonValueKind.Number, end.GetProperty("is_revive").ValueKind); // the hub's boolean is 0 or 1
-        Assert.True(end.GetProperty("kill_count").GetInt32() >= 0);
+        Assert.True(kills > 0, "the kiting player killed nothing in the first run");
+        Assert.Equal(kills, end.GetProperty("kill_count").GetInt32());
 
         // The profile: at launch the first-time properties, and on the focus loss the snapshot.
         Assert.Contains(Lines("user_set_once"), static p => p.TryGetProperty("first_game_start_time", out _));
@@ -123,7 +125,8 @@ public sealed class AnalyticsScenarioTests : IDisposable
     private List<string> FunnelIds() =>
         [.. Lines("track", "new_player_guide").Select(static p => p.GetProperty("point_id").GetString()!)];
 
-    private static void QuitTheRun(GameDriver game)
+    /// <summary>Quits through the pause form; the run's kills, read while the pause form holds it.</summary>
+    private static int QuitTheRun(GameDriver game)
     {
         // A level-up choice may come up just as the pause is pressed: then the player presses again.
         bool paused = false;
@@ -136,10 +139,12 @@ public sealed class AnalyticsScenarioTests : IDisposable
         }
         Assert.True(paused, "the pause button opened no pause form; forms: " + string.Join(", ", game.OpenedForms));
         game.Frames(30);
+        int kills = BattleWorld.Kills;
         game.Tap("btnGoHome");
         Assert.True(game.RunUntil(() => game.Find("GameExistLogic") is not null), "the quit button opened no quit form");
         game.Frames(30);
         game.Tap("btnQuit");
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed, frameLimit: 3000), "quitting did not lead to the main form");
+        return kills;
     }
 }

@@ -48,7 +48,7 @@ public sealed class FirstRunScenarioTests : IDisposable
             Assert.True(hero.MaxHp >= row.Hp, $"the hero has {hero.MaxHp} health; its row alone gives {row.Hp}");
 
             // Standing still, the hero falls and the result form opens; the player confirms it.
-            Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 400 * 60, realSeconds: 120), "the first run never reached its result");
+            Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 400 * 60), "the first run never reached its result");
             game.Frames(30); // the form's opening animation
             game.Tap(game.Buttons("GameEndLogic")[^1].Element);
             Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "confirming the result did not lead to the main form");

@@ -1,4 +1,3 @@
-using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Framework.UI;
@@ -32,12 +31,8 @@ public sealed class GameDriver : IDisposable
     private readonly ServerOptions _serverOptions;
     private LocalServer _server;
     private readonly EventHandler<GameEventArgs> _onForm;
-    private readonly StringWriter _log = new();
+    private readonly ErrorLogWatch _log;
     private EventComponent? _events;
-    private readonly List<string> _allowedErrors = [];
-    private readonly int _ownerThread = Environment.CurrentManagedThreadId;
-    private readonly EventHandler<System.Runtime.ExceptionServices.FirstChanceExceptionEventArgs> _onFailure;
-    private bool _scenarioFailed;
 
     /// <param name="contentPath">Built content to run with; the desktop build's own when null.</param>
     /// <param name="clock">One clock for the game and its server, moved by the test; the system's when null.</param>
@@ -49,10 +44,7 @@ public sealed class GameDriver : IDisposable
         bool serverDown = false, System.Globalization.CultureInfo? systemCulture = null, StartupOptions? startup = null)
     {
         DataPath = dataPath;
-        // A scenario already failing keeps its own failure: the log check on dispose would hide it.
-        _onFailure = (_, e) => _scenarioFailed |= e.Exception is XunitException && Environment.CurrentManagedThreadId == _ownerThread;
-        AppDomain.CurrentDomain.FirstChanceException += _onFailure;
-        Log.Sink = new TextWriterLogSink(TextWriter.Synchronized(_log));
+        _log = new ErrorLogWatch();
         var serverOptions = new ServerOptions { DataDir = Path.Combine(dataPath, "server") };
         if (clock is not null)
             serverOptions = serverOptions with { Clock = () => new DateTimeOffset(clock.UtcNow, TimeSpan.Zero) };
@@ -80,7 +72,7 @@ public sealed class GameDriver : IDisposable
         }
         catch
         {
-            AppDomain.CurrentDomain.FirstChanceException -= _onFailure;
+            _log.Stop();
             _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
             throw;
         }
@@ -120,25 +112,21 @@ public sealed class GameDriver : IDisposable
     }
 
     /// <summary>Everything the game logged so far.</summary>
-    public string LogText => _log.ToString();
+    public string LogText => _log.Text;
 
-    public int ErrorCount => Errors().Count;
+    public int ErrorCount => _log.Errors().Count;
 
     /// <summary>Errors logged after the first <paramref name="count"/> errors.</summary>
-    public IEnumerable<string> ErrorsSince(int count) => Errors().Skip(count);
-
-    private List<string> Errors() =>
-        [.. LogText.Split('\n').Where(static line => line.StartsWith("[Error]", StringComparison.Ordinal))];
+    public IEnumerable<string> ErrorsSince(int count) => _log.Errors().Skip(count);
 
     /// <summary>
     /// Error lines this scenario provokes on purpose: a line containing one of these is expected. Any
     /// other error the game logs fails the scenario when the driver is disposed.
     /// </summary>
-    public void AllowErrors(params string[] fragments) => _allowedErrors.AddRange(fragments);
+    public void AllowErrors(params string[] fragments) => _log.AllowErrors(fragments);
 
     /// <summary>Errors logged so far that no <see cref="AllowErrors"/> call expects.</summary>
-    public List<string> UnexpectedErrors() =>
-        Errors().FindAll(line => !_allowedErrors.Exists(allowed => line.Contains(allowed, StringComparison.Ordinal)));
+    public List<string> UnexpectedErrors() => _log.UnexpectedErrors();
 
     public GameHost Game { get; }
 
@@ -153,8 +141,7 @@ public sealed class GameDriver : IDisposable
     /// Steps frames at the fixed delta until done, at most the frame limit; false when the limit came
     /// first. Bounded in frames, not seconds, so a loaded machine slows a scenario but never fails it.
     /// </summary>
-    /// <param name="realSeconds">No longer bounds the wait; kept so that calls written with it still build.</param>
-    public bool RunUntil(Func<bool> done, int frameLimit = 1200, int realSeconds = 0)
+    public bool RunUntil(Func<bool> done, int frameLimit = 1200)
     {
         for (int frames = 0; !done(); frames++)
         {
@@ -710,10 +697,8 @@ public sealed class GameDriver : IDisposable
         finally
         {
             _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-            Log.Sink = null;
-            AppDomain.CurrentDomain.FirstChanceException -= _onFailure;
+            _log.Stop();
         }
-        if (!_scenarioFailed && UnexpectedErrors() is { Count: > 0 } errors)
-            throw new XunitException("the game logged errors the scenario did not expect:\n" + string.Join("\n", errors));
+        _log.Dispose();
     }
 }

@@ -80,7 +80,7 @@ public sealed class HostLifetimeScenarioTests : IDisposable
         var started = (BattleWorld.Kills, BattleWorld.ReviveCount, BattleWorld.PendingChoices);
 
         // A hero who stands still holds out a while in the first mission before it falls.
-        Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 400 * 60, realSeconds: 120), "the run never reached its result");
+        Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 400 * 60), "the run never reached its result");
         game.Frames(30);
         game.Tap(game.Buttons("GameEndLogic")[^1].Element);
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "confirming the result did not lead to the main form");

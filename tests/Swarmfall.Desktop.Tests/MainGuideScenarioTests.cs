@@ -23,6 +23,8 @@ public sealed class MainGuideScenarioTests : IDisposable
 {
     private const int PatrolMission = 3;
 
+    private const int TodaysGold = 120;
+
     private readonly TestScope _testScope = new();
 
     private readonly string _dataPath = Directory.CreateTempSubdirectory("swarmfall-mainguide-").FullName;
@@ -42,7 +44,9 @@ public sealed class MainGuideScenarioTests : IDisposable
         using (var first = new GameDriver(_dataPath, clock: _clock))
         {
             first.EnterPrologue();
-            UserManager.Instance!.Level.AddExp(300);
+            // Gold earned earlier today, which the level-up report counts.
+            UserManager.Instance!.Data.Currency.AddGold(TodaysGold, "test");
+            UserManager.Instance.Level.AddExp(300);
             first.Frames(30);
         }
 
@@ -64,7 +68,7 @@ public sealed class MainGuideScenarioTests : IDisposable
         var levelUp = LevelUps()[0];
         Assert.Equal(2, Number(levelUp, "new_level"));
         Assert.Equal(stamina, Number(levelUp, "surplus_physical_strength"));
-        Assert.True(Number(levelUp, "today_gold_sum") >= 0, levelUp.ToString());
+        Assert.Equal(TodaysGold, Number(levelUp, "today_gold_sum"));
         Assert.Equal(0, Number(levelUp, "today_watch_video"));
     }
 

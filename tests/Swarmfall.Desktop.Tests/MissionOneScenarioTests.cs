@@ -82,7 +82,7 @@ public sealed class MissionOneScenarioTests : IDisposable
     {
         using var game = new GameDriver(_dataPath);
         StartFirstRun(game);
-        Assert.True(game.RunUntil(() => BattleWorld.State != GameStateType.InGame, frameLimit: 400 * FramesPerSecond, realSeconds: 120), "the run never ended");
+        Assert.True(game.RunUntil(() => BattleWorld.State != GameStateType.InGame, frameLimit: 400 * FramesPerSecond), "the run never ended");
         Assert.True(((PlayerCombatant)BattleWorld.Player!).IsDead, "the hero who stood still did not fall");
         Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 3000), "the lost run never reached its result");
         game.Frames(30);

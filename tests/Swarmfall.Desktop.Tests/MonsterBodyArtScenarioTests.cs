@@ -77,7 +77,7 @@ public sealed class MonsterBodyArtScenarioTests : IDisposable
                     (walkFrames.TryGetValue(row.Id, out var shown) ? shown : walkFrames[row.Id] = []).Add(sprite.Name);
             }
             return flashed && diedWithFrames.Count >= 3 && walkFrames.ContainsKey(MiddleBoss) && walkFrames.Values.Count(f => f.Count >= 6) >= 2;
-        }, frameLimit: 6000, realSeconds: 120);
+        }, frameLimit: 6000);
 
         Assert.True(flashed, $"no monster showed its white hit picture; {BattleWorld.Kills} kills, {diedWithFrames.Count} deaths seen, state {BattleWorld.State}, forms {string.Join(", ", game.OpenedForms.TakeLast(6))}");
         Assert.True(walkFrames.Values.Count(f => f.Count >= 6) >= 2, $"walks showed too few frames: {string.Join("; ", walkFrames.Select(kv => $"{kv.Key}: {kv.Value.Count}"))}");

@@ -12,7 +12,7 @@ public sealed class ProgramQuitTests : IDisposable
 {
     // A hang guard, not a speed target: a quit takes a fraction of a second, a program that ignores
     // the signal never ends. A loaded CI machine must not turn a slow quit into a failure.
-    private static readonly TimeSpan _quitLimit = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan _quitLimit = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan _startLimit = TimeSpan.FromSeconds(90);
     // By then the player's stores are loaded, so the quit clean-up has use limits to save.
     private const string PlayerDataLoaded = "Entered ProcedureMain";

@@ -100,7 +100,7 @@ public sealed class RunLootScenarioTests : IDisposable
             Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 6000), "the run never reached its result");
             game.Frames(30);
             game.Tap(game.Buttons("GameEndLogic")[^1].Element);
-            Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed, frameLimit: 3000, realSeconds: 60),
+            Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed, frameLimit: 3000),
                 "confirming the result did not lead to the main form; forms: " + string.Join(", ", game.OpenedForms.TakeLast(6)));
             goldAfter = PlayerData.Instance!.Items.GetCount(ItemIds.Gold);
             Assert.True(goldAfter >= goldBefore + runGold, $"the bag holds {goldAfter} gold; {goldBefore} before and {runGold} picked up");

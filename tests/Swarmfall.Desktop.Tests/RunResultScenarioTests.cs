@@ -43,7 +43,7 @@ public sealed class RunResultScenarioTests : IDisposable
 
             // Standing still, the hero falls and the result form opens; the skills drawn decide whether
             // that takes half a minute or most of two.
-            Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 20000, realSeconds: 120),
+            Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 20000),
                 $"the run never reached its result; {BattleWorld.Kills} kills, state {BattleWorld.State}");
             int kills = BattleWorld.Kills;
             game.Frames(30);

@@ -226,7 +226,7 @@ public sealed class SaveFaultScenarioTests : IClassFixture<SaveFaultScenarioTest
             using var game = new GameDriver(ClosedFolder);
             game.EnterFirstRun();
             // A hero who stands still holds out a while in the first mission before it falls.
-            Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 400 * 60, realSeconds: 120), "the first run never reached its result");
+            Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 400 * 60), "the first run never reached its result");
             game.Frames(30);
             game.Tap(game.Buttons("GameEndLogic")[^1].Element);
             Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed));

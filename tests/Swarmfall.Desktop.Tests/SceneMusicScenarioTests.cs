@@ -41,7 +41,7 @@ public sealed class SceneMusicScenarioTests : IDisposable
 
         // Standing still, the hero falls: the defeat sounds, and confirming leads home to the main track.
         // A loaded machine steps frames slowly, so the fall gets real time as well as frames.
-        Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 400 * 60, realSeconds: 120),
+        Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 400 * 60),
             $"the run never reached its result; state {BattleWorld.State}, forms: {string.Join(", ", game.OpenedForms)}");
         Assert.True(game.RunUntil(() => Sounds.FindPlaying(AssetPath.SoundPath("sfx_defeat")) > 0, frameLimit: 60), "the lost run's result is silent");
         game.Frames(30);

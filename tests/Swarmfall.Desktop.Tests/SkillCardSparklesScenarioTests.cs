@@ -4,6 +4,7 @@ using Swarmfall.Game.App;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.Skills;
+using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Assets;
@@ -25,9 +26,14 @@ public sealed class SkillCardSparklesScenarioTests : IDisposable
         _testScope.Dispose();
     }
 
-    [Fact]
-    public void ThePickedCard_BurstsGlintsOnScreen_FromItsBlinkingStar()
+    // The offers are drawn from a seed, so each machine sees the same cards: a weapon first, then gold
+    // (an instant supply, which shows no level and so no star) first.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(26)]
+    public void ThePickedCard_BurstsGlintsOnScreen_FromItsBlinkingStar(long skillSeed)
     {
+        BattleSeed.SetSkills(skillSeed);
         using var game = new GameDriver(_dataPath) { AnswersRunChoices = false };
         game.EnterFirstRun();
         Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000), "the run never began");
@@ -44,7 +50,7 @@ public sealed class SkillCardSparklesScenarioTests : IDisposable
             Assert.NotNull(look);
             Assert.Same(look, shown.Root.GetComponent<Swarmfall.Engine.UI.Image>()!.Sprite);
         }
-        var card = form.Cards[0];
+        var card = form.Cards.First(c => c.HasData && c.BlinkImage is { Element.ActiveInHierarchy: true });
         var burst = card.BlinkImage!.Element.Find(UiSparkles.ElementName)!;
         var emitter = burst.GetComponent<CanvasParticleEmitter>()!;
         Assert.Equal(0, emitter.ParticleCount); // nothing before the pick

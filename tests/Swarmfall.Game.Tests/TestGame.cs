@@ -7,10 +7,14 @@ using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.Tests;
 
-/// <summary>The game on a headless host with scripted input and a private data folder.</summary>
+/// <summary>
+/// The game on a headless host with scripted input and a private data folder. Disposing it fails the
+/// test on an error line the game logged that no <see cref="AllowErrors"/> call expects.
+/// </summary>
 public sealed class TestGame : IDisposable
 {
     private readonly bool _ownsDataPath;
+    private readonly ErrorLogWatch _log = new();
 
     /// <param name="withStartupRoad">Runs the phases from launch; off for tests of the bare root.</param>
     /// <param name="dataPath">An existing data folder to start on; a new private one when none.</param>
@@ -25,9 +29,25 @@ public sealed class TestGame : IDisposable
         var options = EngineOptions.Headless(DataPath);
         if (!rethrowErrors)
             options = new EngineOptions { DataPath = options.DataPath, ContentPath = options.ContentPath, FixedFrameDelta = options.FixedFrameDelta };
-        Game = new GameHost(options, input: Input, startup: (startup ?? new StartupOptions()) with { IsRoadEnabled = withStartupRoad });
-        Frame(); // loads the start scene
+        // These tests bring tables at most, no art, sounds or fonts: loads of those miss by design.
+        _log.AllowErrors("not found (looked for " + options.ContentPath);
+        try
+        {
+            Game = new GameHost(options, input: Input, startup: (startup ?? new StartupOptions()) with { IsRoadEnabled = withStartupRoad });
+            Frame(); // loads the start scene
+        }
+        catch
+        {
+            _log.Stop();
+            throw;
+        }
     }
+
+    /// <summary>Error lines the test provokes on purpose: a line containing one of these is expected.</summary>
+    public void AllowErrors(params string[] fragments) => _log.AllowErrors(fragments);
+
+    /// <summary>Everything the game logged so far.</summary>
+    public string LogText => _log.Text;
 
     public GameHost Game { get; }
 
@@ -47,9 +67,17 @@ public sealed class TestGame : IDisposable
 
     public void Dispose()
     {
-        Game.Dispose();
-        TestSlots.Reset();
-        if (_ownsDataPath && Directory.Exists(DataPath))
-            Directory.Delete(DataPath, recursive: true);
+        try
+        {
+            Game.Dispose();
+            TestSlots.Reset();
+            if (_ownsDataPath && Directory.Exists(DataPath))
+                Directory.Delete(DataPath, recursive: true);
+        }
+        finally
+        {
+            _log.Stop();
+        }
+        _log.Dispose();
     }
 }

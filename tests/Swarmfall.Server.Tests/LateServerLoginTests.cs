@@ -45,12 +45,13 @@ public sealed class LateServerLoginTests : IDisposable
             Assert.Null(first);
 
             server = StartServer(dataDir, port);
+            // Until the retry's answer; the run's limit only stops a hang, and throws.
             bool loggedIn = main.Run(async () =>
             {
-                for (int i = 0; i < 150 && !AccountManager.Instance.IsLoggedIn; i++)
+                while (!AccountManager.Instance.IsLoggedIn)
                     await Task.Delay(100);
                 return AccountManager.Instance.IsLoggedIn;
-            }, TimeSpan.FromSeconds(20));
+            }, TimeSpan.FromSeconds(120));
 
             Assert.True(loggedIn);
             string[] failures;

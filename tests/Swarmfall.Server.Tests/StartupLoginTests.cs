@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
@@ -18,10 +17,10 @@ public sealed class StartupLoginTests : IDisposable
         await using var server = await LocalServer.StartAsync(Path.Combine(folder, "server"));
         using (var game = new GameHost(EngineOptions.Headless(Path.Combine(folder, "client")), serverUrl: server.BaseAddress))
         {
-            // Frames go on while the answers travel; the bound only catches a hang.
-            var clock = Stopwatch.StartNew();
-            while ((game.Login is not { IsCompleted: true }) && clock.Elapsed < TimeSpan.FromSeconds(20))
+            // Frames go on while the answers travel; the frame bound only catches a hang.
+            for (int frames = 0; game.Login is not { IsCompleted: true }; frames++)
             {
+                Assert.True(frames < 100_000, "the start-up login never finished");
                 game.RunFrame();
                 Thread.Sleep(1);
             }

@@ -19,6 +19,7 @@ public sealed class AssetSystem
     private readonly ConcurrentQueue<Action> _completions = new();
     private readonly Dictionary<object, int> _ownerGeneration = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> _reportedFailures = new(StringComparer.Ordinal);
+    private int _pendingLoads;
 
     public AssetSystem(string contentRoot)
     {
@@ -26,6 +27,9 @@ public sealed class AssetSystem
     }
 
     public string ContentRoot => _root;
+
+    /// <summary>Background loads asked for whose answer (delivered, dropped or failed) has not run yet.</summary>
+    public int PendingLoads => Volatile.Read(ref _pendingLoads);
 
     /// <summary>Number of distinct assets held.</summary>
     public int LoadedCount => _loaded.Count;
@@ -76,9 +80,10 @@ public sealed class AssetSystem
         ArgumentNullException.ThrowIfNull(onLoaded);
         var key = (address, typeof(T));
         int generation = _ownerGeneration.GetValueOrDefault(owner);
+        Interlocked.Increment(ref _pendingLoads);
         if (_loaded.ContainsKey(key))
         {
-            _completions.Enqueue(() => Deliver(owner, generation, key, null, onLoaded));
+            Answer(() => Deliver(owner, generation, key, null, onLoaded));
             return;
         }
         Task.Run(() =>
@@ -86,11 +91,11 @@ public sealed class AssetSystem
             try
             {
                 var asset = Create<T>(address);
-                _completions.Enqueue(() => Deliver(owner, generation, key, asset, onLoaded));
+                Answer(() => Deliver(owner, generation, key, asset, onLoaded));
             }
             catch (Exception e)
             {
-                _completions.Enqueue(() =>
+                Answer(() =>
                 {
                     // A view that retries a broken file each time it shows must not fill the log.
                     if (_reportedFailures.Add(address))
@@ -101,6 +106,19 @@ public sealed class AssetSystem
             }
         });
     }
+
+    // The load counts as pending until its completion has run, whatever the completion does.
+    private void Answer(Action completion) => _completions.Enqueue(() =>
+    {
+        try
+        {
+            completion();
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _pendingLoads);
+        }
+    });
 
     /// <summary>Runs finished background loads' completions; the host calls it once per frame.</summary>
     public void PumpCompletions()

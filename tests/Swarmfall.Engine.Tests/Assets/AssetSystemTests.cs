@@ -46,7 +46,7 @@ public sealed class AssetSystemTests : IDisposable
         assets.LoadAsync<byte[]>(gone, "data/blob.bin", _ => lateCallback = true);
         assets.ReleaseOwner(gone);
         Assert.Null(got);
-        SpinUntil(host, () => got is not null);
+        WaitForAnswers(host);
 
         Assert.Equal([1, 2, 3], got);
         Assert.False(lateCallback);
@@ -81,11 +81,13 @@ public sealed class AssetSystemTests : IDisposable
         File.WriteAllBytes(path, bytes);
     }
 
-    private static void SpinUntil(TestHost host, Func<bool> condition)
+    // Both loads answer, the dropped one included, before the test looks: frames until then, not a time limit.
+    private static void WaitForAnswers(TestHost host)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(5);
-        while (!condition() && DateTime.UtcNow < deadline)
+        for (int frames = 0; host.Host.Assets.PendingLoads > 0; frames++)
         {
+            if (frames > 100_000)
+                throw new InvalidOperationException($"{host.Host.Assets.PendingLoads} loads never answered");
             host.Frame();
             Thread.Sleep(1);
         }

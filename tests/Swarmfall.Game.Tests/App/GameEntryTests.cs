@@ -110,9 +110,10 @@ public sealed class GameEntryTests : IDisposable
             jobThread = name.Value;
             callbackThread = Environment.CurrentManagedThreadId;
         });
-        var deadline = DateTime.UtcNow.AddSeconds(5);
-        while (jobThread is null && DateTime.UtcNow < deadline)
+        // Frames until the callback has answered; the bound only stops a hung worker.
+        for (int frames = 0; callbackThread == -1; frames++)
         {
+            Assert.True(frames < 100_000, "the save worker never called back");
             game.Frame();
             Thread.Sleep(1);
         }

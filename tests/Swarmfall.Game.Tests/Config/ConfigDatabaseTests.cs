@@ -242,10 +242,10 @@ public sealed class ConfigDatabaseTests : IDisposable
         return bytes;
     }
 
+    // Until every load has answered; the count of pumps only stops a hang.
     private static void Pump(Action? before = null)
     {
-        var until = DateTime.UtcNow.AddSeconds(10);
-        do
+        for (int pumps = 0; pumps < 100_000; pumps++)
         {
             before?.Invoke();
             ConfigDatabase.DispatchCompletions();
@@ -253,7 +253,6 @@ public sealed class ConfigDatabaseTests : IDisposable
                 return;
             Thread.Sleep(1);
         }
-        while (DateTime.UtcNow < until);
         throw new TimeoutException("table loads did not finish");
     }
 }

@@ -21,6 +21,7 @@ public sealed class FrameFaultScenarioTests : IDisposable
         try
         {
             using var test = new TestGame(rethrowErrors: false);
+            test.AllowErrors("reply handler broke");
             var canvas = test.Game.Ui.Canvas;
             var tab = canvas.Root.AddChild("ShopTab");
             tab.Rect.SizeDelta = new Vector2(300, 300);

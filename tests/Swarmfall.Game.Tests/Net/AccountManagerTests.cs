@@ -84,9 +84,12 @@ public sealed class AccountManagerTests : IDisposable
         server.LogIn();
         Account? seen = null;
 
+        var account = AccountManager.Instance.CurrentAccount;
+        Assert.NotNull(account);
+
         AccountManager.Instance.AddLoginListener(a => seen = a);
 
-        Assert.Same(AccountManager.Instance.CurrentAccount, seen);
+        Assert.Same(account, seen);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Swarmfall.Game.Services;
+using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Services;
 
@@ -6,7 +7,14 @@ public sealed class VendorServicesTests : IDisposable
 {
     private readonly TestScope _testScope = new();
 
-    public void Dispose() => _testScope.Dispose();
+    // The start-up road waits for the game's tables.
+    private readonly ConfigFixture _tables = ConfigFixture.GameContent().Build();
+
+    public void Dispose()
+    {
+        _tables.Dispose();
+        _testScope.Dispose();
+    }
 
     [Fact]
     public void RunningGame_PaysAWatchedVideoOnce_AndWritesTheLaunchFunnel()

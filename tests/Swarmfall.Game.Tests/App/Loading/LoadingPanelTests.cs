@@ -144,6 +144,8 @@ public sealed class LoadingPanelTests : IDisposable
     // The form as the game registers it; a privacy flag or a toast given here takes the place of the game's.
     private static LoadingPanel Open(TestGame game, Func<bool>? showPrivacy = null, Action<string, float>? toast = null)
     {
+        // No tables are loaded here: the texts the forms show have no rows to read.
+        game.AllowErrors("has no row in the localization table");
         var ui = GameEntry.Framework.UI;
         game.Game.Composition.InstallUi();
         var forms = game.Game.Composition.Forms;

@@ -89,6 +89,8 @@ public sealed class PrologueTests : IDisposable
     private TestGame Start(VideoClip? clip)
     {
         var game = new TestGame();
+        // No tables are loaded here: the texts the forms show have no rows to read.
+        game.AllowErrors("has no row in the localization table");
         game.Game.Composition.InstallUi();
         StartupAnalytics.Use(new StartupFunnel
         {

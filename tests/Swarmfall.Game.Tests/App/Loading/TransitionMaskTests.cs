@@ -71,6 +71,8 @@ public sealed class TransitionMaskTests : IDisposable
     private static TestGame WithGroups(bool isFirstRun)
     {
         var game = new TestGame();
+        // No tables are loaded here: the texts the forms show have no rows to read.
+        game.AllowErrors("has no row in the localization table");
         game.Game.Composition.InstallUi();
         if (!isFirstRun)
             AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false);

@@ -31,6 +31,8 @@ public sealed class ChangeSceneTests : IDisposable
     {
         using var probe = new StartupProbe();
         using var game = new TestGame();
+        if (phase is null)
+            game.AllowErrors("is not in the scene table");
         probe.Attach();
         ConfigDatabase.LoadAllTables();
         game.Game.Composition.InstallUi();

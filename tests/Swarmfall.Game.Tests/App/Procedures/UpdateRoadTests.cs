@@ -85,6 +85,7 @@ public sealed class UpdateRoadTests : IDisposable
         _server.Serve("/res/tips.bin", Encoding.UTF8.GetBytes("tip art, version 2"));
         using var probe = new StartupProbe();
         using var game = Start(probe);
+        game.AllowErrors("The game's resources could not be downloaded.");
 
         Assert.True(RunUntil(game, () => StartupError.IsShown));
         Assert.Equal(nameof(ProcedureUpdateResources), probe.Phases[^1]);
@@ -102,6 +103,7 @@ public sealed class UpdateRoadTests : IDisposable
         _server.Serve("/res/tips.bin", _resource);
         using var probe = new StartupProbe();
         using var game = Start(probe, isCarrierDataNetwork: true);
+        game.AllowErrors("Downloading the game's resources needs a Wi-Fi connection.");
 
         // Without the wait the road would run on to preloading.
         Assert.True(RunUntil(game, () => StartupError.IsShown || probe.Phases.Contains(nameof(ProcedurePreload))));
@@ -130,6 +132,7 @@ public sealed class UpdateRoadTests : IDisposable
     {
         using var probe = new StartupProbe();
         using var game = Start(probe, checkVersionUrl: _server.Prefix + "missing/{0}");
+        game.AllowErrors("The update server cannot be reached.");
 
         Assert.True(RunUntil(game, () => StartupError.IsShown));
         Assert.Equal(nameof(ProcedureCheckVersion), probe.Phases[^1]);

@@ -26,6 +26,7 @@ public sealed class PreloadFailureTests : IDisposable
         File.Delete(sound);
         using var probe = new StartupProbe();
         using var game = new TestGame(withStartupRoad: true);
+        game.AllowErrors("SoundTable");
         probe.Attach();
 
         StartupProbe.RunUntil(game, () => StartupError.IsShown);

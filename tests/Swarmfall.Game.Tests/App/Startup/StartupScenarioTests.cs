@@ -110,6 +110,7 @@ public sealed class StartupScenarioTests : IDisposable
     {
         using var probe = new StartupProbe();
         using var game = Start(probe);
+        game.AllowErrors("battle world missing");
         var services = new BattleWorldFailsOnce(new GameStartupServices(game.Game.Composition));
         GameLogicStateMachine.Instance.Use(new StartLoadingState(services, game.Game.Environment.Random));
         StartupProbe.RunUntil(game, () => StartupError.IsShown);
@@ -137,6 +138,7 @@ public sealed class StartupScenarioTests : IDisposable
 
         using var probe = new StartupProbe();
         using var again = Start(probe);
+        again.AllowErrors("payment set-up failed");
         GameLogicStateMachine.Instance.Use(new StartLoadingState(new PaymentsThrow(new GameStartupServices(again.Game.Composition)), again.Game.Environment.Random));
 
         int frames = StartupProbe.RunUntil(again, () => probe.Forms.Contains("MainFormLogic"));

@@ -1,4 +1,5 @@
 using Swarmfall.Engine.Framework.Events;
+using Swarmfall.Engine.Framework.UI;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Meta.Store;
@@ -72,9 +73,17 @@ public sealed class EquipmentPreviewFormTests : IDisposable
     [Fact]
     public void Preview_WithoutPieces_Closes()
     {
-        int id = _forms.Ui.OpenUIForm(UIExtension.UIFormPath("Preview"), "Default", userData: new List<EquipmentItem>());
-        _forms.Helper.Pump();
+        var opened = new List<int>();
+        var closed = new List<int>();
+        _forms.Events.Subscribe(OpenUIFormSuccessEventArgs.EventId, (_, e) => opened.Add(((OpenUIFormSuccessEventArgs)e).SerialId));
+        _forms.Events.Subscribe(CloseUIFormCompleteEventArgs.EventId, (_, e) => closed.Add(((CloseUIFormCompleteEventArgs)e).SerialId));
 
+        int id = _forms.Ui.OpenUIForm(UIExtension.UIFormPath("Preview"), "Dialog", userData: new List<EquipmentItem>());
+        _forms.Frame();
+
+        // It opened, and closed itself: not a form that never came up.
+        Assert.Equal([id], opened);
+        Assert.Equal([id], closed);
         Assert.False(_forms.Ui.HasUIForm(id));
     }
 
