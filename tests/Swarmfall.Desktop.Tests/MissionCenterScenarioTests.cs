@@ -171,6 +171,30 @@ public sealed class MissionCenterScenarioTests : IDisposable
         Assert.Equal("Activity 0", GameDriver.Shown(game.Find("Points")!));
     }
 
+    // A task's go button closes the center and brings up the tab where the task is done.
+    [Theory]
+    [InlineData(DailyTab, 103, "pageGear")] // wear a piece: the gear tab
+    [InlineData(DailyTab, 104, "pageShop")] // open a chest: the store
+    [InlineData(WeeklyTab, 205, "pageChallenge")] // a challenge: the challenge tab
+    public void GoOnATask_ClosesTheCentre_AndBringsUpItsTab(int tab, int taskId, string page)
+    {
+        using (var first = new GameDriver(_dataPath, clock: _clock))
+        {
+            first.EnterPrologue();
+            GameDriver.ReachMission(MissionCenterMission);
+            first.Frames(30);
+        }
+
+        using var game = new GameDriver(_dataPath, clock: _clock);
+        game.ReachMain();
+        OpenMissionCenter(game, tab, taskId);
+        Assert.NotNull(game.Find("pageFight"));
+        game.Tap(GameDriver.Find("Go", Row(game, taskId))!);
+        Assert.True(game.RunUntil(() => game.Find("MissionCenterPanelLogic") is null, frameLimit: 120), "the go button left the mission center open");
+        Assert.True(game.RunUntil(() => game.Find(page) is not null, frameLimit: 60), $"the go button did not bring up {page}");
+        Assert.Null(game.Find("pageFight"));
+    }
+
     private static CurrencyStore Currency => UserManager.Instance!.Data.Currency;
 
     private static void OpenMissionCenter(GameDriver game, int tab = DailyTab, int listed = LoginTask)

@@ -173,16 +173,15 @@ public sealed class MissionCenterPanelLogic : UGuiForm
         var go = Center.GoTo(taskId);
         if (go.DoesNothing)
             return;
+        if (go.MainTab >= 0 && go.TabBeforeClose)
+            Store.StoreDialog.SelectMainTab(go.MainTab);
         if (go.Close || go.CloseAtOnce)
             Close(go.CloseAtOnce);
+        if (go.MainTab >= 0 && !go.TabBeforeClose)
+            Store.StoreDialog.SelectMainTab(go.MainTab);
         if (go.FormId != 0 && GameEntry.IsStarted && App.GameEntry.Framework.UI is var ui)
             ui.OpenUIForm(go.FormId);
-        if (go.MainTab >= 0)
-            Core.Events.EventBus.Process.Dispatch(MainTabRequestedEvent, go.MainTab);
     }
-
-    /// <summary>Raised with the main tab index a go button asks for; the main screen selects it.</summary>
-    public const string MainTabRequestedEvent = "MissionCenter_Event_MainTab";
 
     private async Task LoadAsync()
     {
