@@ -7,34 +7,23 @@ namespace Swarmfall.Desktop.Tests;
 public static class AnalyticsFile
 {
     /// <summary>The parameters of every event of that kind ("report" for the hub, "track" for the service), in order.</summary>
-    public static List<JsonElement> Lines(string dataPath, string kind, string? eventName = null)
-    {
-        var found = new List<JsonElement>();
-        string path = Path.Combine(dataPath, AnalyticsReporter.FileName);
-        if (!File.Exists(path))
-            return found;
-        foreach (string line in File.ReadAllLines(path))
-        {
-            var root = JsonDocument.Parse(line).RootElement;
-            if (root.GetProperty("kind").GetString() == kind && (eventName is null || root.GetProperty("event").GetString() == eventName))
-                found.Add(root.GetProperty("params").Clone());
-        }
-        return found;
-    }
+    public static List<JsonElement> Lines(string dataPath, string kind, string? eventName = null) =>
+        [.. Events(dataPath, kind).Where(e => eventName is null || e.GetProperty("event").GetString() == eventName).Select(static e => e.GetProperty("params").Clone())];
 
     /// <summary>The event names of that kind, in order.</summary>
-    public static List<string> Names(string dataPath, string kind)
+    public static List<string> Names(string dataPath, string kind) =>
+        [.. Events(dataPath, kind).Select(static e => e.GetProperty("event").GetString()!)];
+
+    private static IEnumerable<JsonElement> Events(string dataPath, string kind)
     {
-        var names = new List<string>();
         string path = Path.Combine(dataPath, AnalyticsReporter.FileName);
         if (!File.Exists(path))
-            return names;
+            yield break;
         foreach (string line in File.ReadAllLines(path))
         {
             var root = JsonDocument.Parse(line).RootElement;
             if (root.GetProperty("kind").GetString() == kind)
-                names.Add(root.GetProperty("event").GetString()!);
+                yield return root;
         }
-        return names;
     }
 }
