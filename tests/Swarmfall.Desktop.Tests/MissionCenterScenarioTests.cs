@@ -23,6 +23,7 @@ public sealed class MissionCenterScenarioTests : IDisposable
     private const int RunTask = 102;
     private const int DailyTab = 0;
     private const int WeeklyTab = 1;
+    private const int KillMonstersTask = 202;
     private const int KillBossTask = 203;
     private const int KillBossTarget = 10;
     private const int ChaptersClearedTask = 3029; // three chapters cleared
@@ -152,6 +153,7 @@ public sealed class MissionCenterScenarioTests : IDisposable
         {
             sunday.ReachMain();
             OpenMissionCenter(sunday, WeeklyTab, KillBossTask);
+            Assert.Equal("Defeat 2K monsters", GameDriver.Shown("title", Row(sunday, KillMonstersTask))); // the target of 2000 reads short
             sunday.Tap(GameDriver.Find("Take", Row(sunday, KillBossTask))!);
             Assert.True(sunday.RunUntil(() => sunday.Find("Task" + KillBossTask) is { } row && GameDriver.Find("Done", row) is not null, frameLimit: 300),
                 $"the claimed weekly task never showed as done; its state: {MissionCenterAlert.Instance.Weekly.StateOf(KillBossTask)}");

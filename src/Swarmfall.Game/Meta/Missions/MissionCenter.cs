@@ -316,7 +316,11 @@ public sealed class MissionCenter(MissionCenterAlert alert, RewardGrantService? 
 }
 
 /// <summary>One task row as the form shows it.</summary>
-public readonly record struct MissionTaskLine(int Id, int TitleTextId, int Target, int Progress, TaskState State, int Points, IReadOnlyList<int[]> Rewards);
+public readonly record struct MissionTaskLine(int Id, int TitleTextId, int Target, int Progress, TaskState State, int Points, IReadOnlyList<int[]> Rewards)
+{
+    /// <summary>The count the bar shows: a task done, claimable or claimed is full whatever its count says.</summary>
+    public int ShownProgress => State == TaskState.InComplete ? Math.Clamp(Progress, 0, Target) : Target;
+}
 
 /// <summary>One point box as the form shows it.</summary>
 public readonly record struct MissionBoxLine(int Id, int NeedPoints, IReadOnlyList<int[]> Rewards, TaskState State, bool Claimable);

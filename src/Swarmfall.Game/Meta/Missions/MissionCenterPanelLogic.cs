@@ -7,6 +7,7 @@ using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Clocks;
+using Swarmfall.Game.Core.Formatting;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.Services;
@@ -266,9 +267,10 @@ public sealed class MissionCenterPanelLogic : UGuiForm
         var size = row.GetOrAddComponent<LayoutElement>();
         size.PreferredWidth = 970f;
         size.PreferredHeight = 170f;
-        UiBuilder.Text(row, "title", LocalizedText.Format(line.TitleTextId, line.Target), -150f, 36f, 620f, 64f, 40f, Color.White, UiAlignment.MiddleLeft)
-            .BestFit = true;
-        int shown = Math.Min(line.Progress, line.Target);
+        // A big target reads short in the title ("2K"); the count under it keeps every digit.
+        UiBuilder.Text(row, "title", LocalizedText.Format(line.TitleTextId, StringFormatExt.Abbreviate(line.Target.ToString(CultureInfo.InvariantCulture), 1)),
+            -150f, 36f, 620f, 64f, 40f, Color.White, UiAlignment.MiddleLeft).BestFit = true;
+        int shown = line.ShownProgress;
         var bar = UiBuilder.Panel(row, "progress", -150f, -34f, 620f, 40f);
         UiSkin.Apply(bar.AddComponent(new Image { Color = Color.FromHex("#1B2438"), RaycastTarget = false }), UiSkin.BarBack);
         var fill = bar.AddChild("fill");
