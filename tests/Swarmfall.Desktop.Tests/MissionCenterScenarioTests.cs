@@ -6,6 +6,7 @@ using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Missions;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Desktop.Tests;
 
@@ -85,10 +86,16 @@ public sealed class MissionCenterScenarioTests : IDisposable
             Assert.True(game.RunUntil(() => game.Find("Task" + LoginTask) is { } row && GameDriver.Find("Done", row) is not null, frameLimit: 300),
                 $"the claimed login task never showed as done; its state: {MissionCenterAlert.Instance.Daily.StateOf(LoginTask)}");
             Assert.Equal("Activity 20", GameDriver.Shown(game.Find("Points")!));
+            // The box the points reach glows, its light turning, and hops; the next one waits still.
+            var boxes = Form().Boxes;
+            Assert.True(game.RunUntil(() => Playing(boxes[0]) == AnimJumpCtrl.JumpAnimation, frameLimit: 60), "the claimable box does not hop");
+            Assert.True(boxes[0].Glow.ActiveInHierarchy && boxes[0].IsTurning, "the claimable box has no turning light");
+            Assert.False(boxes[1].Glow.ActiveInHierarchy || Playing(boxes[1]) == AnimJumpCtrl.JumpAnimation, "a box not reached glows or hops");
 
             game.Tap("Box0");
             Assert.True(game.RunUntil(() => Currency.GetGold() == gold + FirstBoxGold, frameLimit: 300),
                 $"the first box paid no gold: {Currency.GetGold() - gold}");
+            Assert.False(boxes[0].Glow.ActiveInHierarchy || boxes[0].IsTurning || Playing(boxes[0]) == AnimJumpCtrl.JumpAnimation, "the claimed box still glows or hops");
             Assert.Equal(gems + FirstBoxGems, Currency.GetDiamond());
             game.CloseRewards();
             game.Tap("Box0"); // taken: a second tap pays nothing
@@ -175,9 +182,9 @@ public sealed class MissionCenterScenarioTests : IDisposable
 
     // A task's go button closes the center and brings up the tab where the task is done.
     [Theory]
-    [InlineData(DailyTab, 103, "pageGear")] // wear a piece: the gear tab
-    [InlineData(DailyTab, 104, "pageShop")] // open a chest: the store
-    [InlineData(WeeklyTab, 205, "pageChallenge")] // a challenge: the challenge tab
+    [InlineData(DailyTab, 104, "pageGear")] // upgrade gear: the gear tab
+    [InlineData(DailyTab, 103, "pageShop")] // buy in the daily shop: the store
+    [InlineData(WeeklyTab, 205, "pageChallenge")] // win challenge levels: the challenge tab
     public void GoOnATask_ClosesTheCentre_AndBringsUpItsTab(int tab, int taskId, string page)
     {
         using (var first = new GameDriver(_dataPath, clock: _clock))
@@ -196,6 +203,11 @@ public sealed class MissionCenterScenarioTests : IDisposable
         Assert.True(game.RunUntil(() => game.Find(page) is not null, frameLimit: 60), $"the go button did not bring up {page}");
         Assert.Null(game.Find("pageFight"));
     }
+
+    private static string? Playing(MissionCenterPanelLogic.BoxView box) => box.Jump?.Graphic?.State?.GetCurrent(0)?.Animation.Name;
+
+    private static MissionCenterPanelLogic Form() =>
+        (MissionCenterPanelLogic)Swarmfall.Game.App.GameEntry.Framework.UI.GetUIForm(Swarmfall.Game.UI.UIExtension.UIFormPath("MissionCenterPanelLogic"))!;
 
     private static CurrencyStore Currency => UserManager.Instance!.Data.Currency;
 
