@@ -59,6 +59,7 @@ public sealed class MonthCardScenarioTests : IDisposable
             Assert.Equal("$9.99", GameDriver.Shown("label", GameDriver.Find("btnBuyPremium", form)!));
             // The hero the premium card brings is named beside its picture.
             Assert.Equal(LocalizedText.Get(PremiumHeroNameTextId), GameDriver.Shown("txtPremiumPurchaseRewardHeroName", form));
+            Assert.Null(GameDriver.Find("Count", GameDriver.Find("imgPremiumPurchaseRewardHero", form)!)); // named once, not on the picture too
 
             // Cancelled on the sheet: no card.
             game.Tap(GameDriver.Find("btnBuyPremium", form)!);

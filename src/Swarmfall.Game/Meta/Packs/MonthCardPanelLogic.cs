@@ -286,10 +286,11 @@ public sealed class MonthCardPanelLogic : UGuiForm
         }
     }
 
-    // The hero's picture, and its name beside it.
+    // The hero's picture, and its name beside it rather than on the cell.
     private static void ShowHero(ItemBox image, Text? name, int heroId)
     {
         image.SetItemData(heroId, 1);
+        image.ScrollItemLogic.CountText?.Element.SetActive(false);
         if (name is null)
             return;
         if (ConfigQuery.TryGetRow(ConfigDatabase.GetTable<HeroTable>(), heroId, out var row))
