@@ -103,17 +103,7 @@ public sealed class AnalyticsScenarioTests : IDisposable
 
     private string FilePath => Path.Combine(_dataPath, AnalyticsReporter.FileName);
 
-    private List<JsonElement> Lines(string kind, string? eventName = null)
-    {
-        var found = new List<JsonElement>();
-        foreach (string line in File.ReadAllLines(FilePath))
-        {
-            var root = JsonDocument.Parse(line).RootElement;
-            if (root.GetProperty("kind").GetString() == kind && (eventName is null || root.GetProperty("event").GetString() == eventName))
-                found.Add(root.GetProperty("params").Clone());
-        }
-        return found;
-    }
+    private List<JsonElement> Lines(string kind, string? eventName = null) => AnalyticsFile.Lines(_dataPath, kind, eventName);
 
     private JsonElement Single(string kind, string eventName)
     {

@@ -23,6 +23,12 @@ public sealed class FightPageScenarioTests : IDisposable
         _testScope.Dispose();
     }
 
+    private static bool Overlap(Swarmfall.Engine.UI.UiElement a, Swarmfall.Engine.UI.UiElement b)
+    {
+        var (p, q) = (a.Rect.ScreenBounds, b.Rect.ScreenBounds);
+        return p.XMin < q.XMax && q.XMin < p.XMax && p.YMin < q.YMax && q.YMin < p.YMax;
+    }
+
     [Fact]
     public void LockedEntriesSayWhatOpensThem_AndTheSideBarShowsOnceAnEntryOpens()
     {
@@ -40,6 +46,10 @@ public sealed class FightPageScenarioTests : IDisposable
             Assert.NotEqual(string.Empty, condition);
             Assert.Equal(condition, game.Shown("lockCondition"));
             Assert.True(game.Find("patrolBtn")!.Find("lock")!.ActiveSelf, "no padlock on the locked patrol");
+            // The lines stand clear of the chest strip, with its last chest's time, and of the buttons around.
+            var lines = game.Find("lockConditionBox")!;
+            foreach (string other in new[] { "missionBoxLogic", "patrolBtn", "start" })
+                Assert.False(Overlap(lines, game.Find(other)!), $"the locked patrol's lines lie over {other}");
             Assert.Null(game.Find(MainFormLogic.LeftSideBarName));
             Assert.Null(game.Find(MainFormLogic.RightSideBarName));
 

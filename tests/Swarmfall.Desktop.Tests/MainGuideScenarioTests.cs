@@ -181,11 +181,15 @@ public sealed class MainGuideScenarioTests : IDisposable
         var guide = ReachMainSkippingGuides(game, static g => g.Target?.FeatureId == FeatureIds.Store)
             ?? throw new Xunit.Sdk.XunitException("the store guide never came up");
         Assert.Equal(0, guide.Target!.Step);
+        // The store page glides to a section on the request the top bar's buttons send; the guide asks for the small chest.
+        var asked = new List<NavResourceType>();
+        GameEntry.Framework.Event.Subscribe(NavigateToResourceEventArgs.EventId, (_, e) => asked.Add(((NavigateToResourceEventArgs)e).Target));
         game.Frames(20);
         game.Tap(GameDriver.Find("BtnArea", game.Find(FunctionGuideLogic.AssetName)!)!);
 
         Assert.True(game.RunUntil(() => Guide(game) is { Target: { FeatureId: FeatureIds.Store, Step: 1 } }, frameLimit: 300),
             "the store tab did not point at the small chest; pending " + string.Join(",", FeatureUnlockRules.PendingGuides.Keys) + "; forms: " + string.Join(", ", game.OpenedForms));
+        Assert.Equal([NavResourceType.SmallBox], asked);
         var draw = game.Find(MainFormLogic.StoreGuideButton)!;
         Assert.True(Vector2Near(Guide(game)!.Target!.Position, draw.Rect.ScreenCenter), $"the step points at {Guide(game)!.Target!.Position}, the draw is at {draw.Rect.ScreenCenter}");
         var equipment = (Swarmfall.Game.Meta.Equipment.EquipmentManager)UserManager.Instance!.Data.Equipment.Manager;

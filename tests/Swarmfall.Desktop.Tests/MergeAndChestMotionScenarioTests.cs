@@ -75,6 +75,13 @@ public sealed class MergeAndChestMotionScenarioTests : IDisposable
         Assert.True(game.RunUntil(() => game.Find("BtnMerge") is not null), "the Gear tab shows no merge button");
         game.Tap("BtnMerge");
         Assert.True(game.RunUntil(() => game.Find("btnOneKeyMerge") is not null), "the merge button did not open the merge form");
+        // The slots' panel comes down from above as the form opens, and soon rests.
+        var opened = Form<EquipSyntheticLogic>()!;
+        var monitor = game.Find("panelMonitor")!;
+        float openingY = monitor.Rect.ScreenCenter.Y;
+        Assert.True(opened.IsSliding, "the slots' panel did not slide in");
+        Assert.True(game.RunUntil(() => !opened.IsSliding, frameLimit: 60), "the slots' panel never came to rest");
+        Assert.True(monitor.Rect.ScreenCenter.Y - openingY > 100f, $"the slots' panel came from {openingY} to {monitor.Rect.ScreenCenter.Y}, not from above");
 
         // The filter closes on a tap beside it, not only on a part choice.
         game.Tap("btnFilter");
@@ -89,8 +96,18 @@ public sealed class MergeAndChestMotionScenarioTests : IDisposable
         Assert.Equal(3, merge.ArrowAnim!.Sequences.Count);
         foreach (var charm in charms)
         {
+            bool first = merge.GetSelectItemList().Count == 0;
             game.Tap(charm.Uid.ToString(System.Globalization.CultureInfo.InvariantCulture));
             Assert.True(merge.IsPieceFlying, "a chosen piece jumped into its slot");
+            if (first)
+            {
+                // The main piece chosen, the material slots its recipe asks for come in from the right.
+                var slot = game.Find("subTwoEquipItem1") ?? game.Find("subEquipItem")!;
+                float comingX = slot.Rect.ScreenCenter.X;
+                Assert.True(merge.IsSliding, "the material slots did not slide in");
+                Assert.True(game.RunUntil(() => !merge.IsSliding, frameLimit: 60), "the material slots never came to rest");
+                Assert.True(comingX - slot.Rect.ScreenCenter.X > 100f, $"the material slot came from {comingX} to {slot.Rect.ScreenCenter.X}, not from the right");
+            }
             Assert.True(game.RunUntil(() => !merge.IsPieceFlying, frameLimit: 60), "a chosen piece never landed");
         }
         game.Tap("btnMerge");

@@ -8,6 +8,7 @@ using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Missions;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Desktop.Tests;
 
@@ -29,6 +30,7 @@ public sealed class MissionCenterScenarioTests : IDisposable
     private const int AchievementTab = 2;
     private const int FirstChapterTask = 3028; // listed first of the chapters-cleared chain
     private const int FirstChapterGems = 40;
+    private const int KillMonstersTask = 202;
     private const int KillBossTask = 203;
     private const int KillBossTarget = 10;
     private const int ChaptersClearedTask = 3029; // three chapters cleared
@@ -90,10 +92,16 @@ public sealed class MissionCenterScenarioTests : IDisposable
             Assert.True(game.RunUntil(() => game.Find("Task" + LoginTask) is { } row && GameDriver.Find("Done", row) is not null, frameLimit: 300),
                 $"the claimed login task never showed as done; its state: {MissionCenterAlert.Instance.Daily.StateOf(LoginTask)}");
             Assert.Equal("Activity 20", GameDriver.Shown(game.Find("Points")!));
+            // The box the points reach glows, its light turning, and hops; the next one waits still.
+            var boxes = Form().Boxes;
+            Assert.True(game.RunUntil(() => Playing(boxes[0]) == AnimJumpCtrl.JumpAnimation, frameLimit: 60), "the claimable box does not hop");
+            Assert.True(boxes[0].Glow.ActiveInHierarchy && boxes[0].IsTurning, "the claimable box has no turning light");
+            Assert.False(boxes[1].Glow.ActiveInHierarchy || Playing(boxes[1]) == AnimJumpCtrl.JumpAnimation, "a box not reached glows or hops");
 
             game.Tap("Box0");
             Assert.True(game.RunUntil(() => Currency.GetGold() == gold + FirstBoxGold, frameLimit: 300),
                 $"the first box paid no gold: {Currency.GetGold() - gold}");
+            Assert.False(boxes[0].Glow.ActiveInHierarchy || boxes[0].IsTurning || Playing(boxes[0]) == AnimJumpCtrl.JumpAnimation, "the claimed box still glows or hops");
             Assert.Equal(gems + FirstBoxGems, Currency.GetDiamond());
             // The box opens the reward panel at once, and the top bar keeps its rise back for the flight the panel's close starts.
             Assert.NotNull(game.Find("RewardPanelLogic"));
@@ -177,6 +185,7 @@ public sealed class MissionCenterScenarioTests : IDisposable
         {
             sunday.ReachMain();
             OpenMissionCenter(sunday, WeeklyTab, KillBossTask);
+            Assert.Equal("Defeat 2K monsters", GameDriver.Shown("title", Row(sunday, KillMonstersTask))); // the target of 2000 reads short
             sunday.Tap(GameDriver.Find("Take", Row(sunday, KillBossTask))!);
             Assert.True(sunday.RunUntil(() => sunday.Find("Task" + KillBossTask) is { } row && GameDriver.Find("Done", row) is not null, frameLimit: 300),
                 $"the claimed weekly task never showed as done; its state: {MissionCenterAlert.Instance.Weekly.StateOf(KillBossTask)}");
@@ -195,6 +204,35 @@ public sealed class MissionCenterScenarioTests : IDisposable
         Assert.Equal(0, weekly.CountClaimableBoxes());
         Assert.Equal("Activity 0", GameDriver.Shown(game.Find("Points")!));
     }
+
+    // A task's go button closes the center and brings up the tab where the task is done.
+    [Theory]
+    [InlineData(DailyTab, 104, "pageGear")] // upgrade gear: the gear tab
+    [InlineData(DailyTab, 103, "pageShop")] // buy in the daily shop: the store
+    [InlineData(WeeklyTab, 205, "pageChallenge")] // win challenge levels: the challenge tab
+    public void GoOnATask_ClosesTheCentre_AndBringsUpItsTab(int tab, int taskId, string page)
+    {
+        using (var first = new GameDriver(_dataPath, clock: _clock))
+        {
+            first.EnterPrologue();
+            GameDriver.ReachMission(MissionCenterMission);
+            first.Frames(30);
+        }
+
+        using var game = new GameDriver(_dataPath, clock: _clock);
+        game.ReachMain();
+        OpenMissionCenter(game, tab, taskId);
+        Assert.NotNull(game.Find("pageFight"));
+        game.Tap(GameDriver.Find("Go", Row(game, taskId))!);
+        Assert.True(game.RunUntil(() => game.Find("MissionCenterPanelLogic") is null, frameLimit: 120), "the go button left the mission center open");
+        Assert.True(game.RunUntil(() => game.Find(page) is not null, frameLimit: 60), $"the go button did not bring up {page}");
+        Assert.Null(game.Find("pageFight"));
+    }
+
+    private static string? Playing(MissionCenterPanelLogic.BoxView box) => box.Jump?.Graphic?.State?.GetCurrent(0)?.Animation.Name;
+
+    private static MissionCenterPanelLogic Form() =>
+        (MissionCenterPanelLogic)Swarmfall.Game.App.GameEntry.Framework.UI.GetUIForm(Swarmfall.Game.UI.UIExtension.UIFormPath("MissionCenterPanelLogic"))!;
 
     private static CurrencyStore Currency => UserManager.Instance!.Data.Currency;
 

@@ -37,6 +37,8 @@ public sealed class MonthCardScenarioTests : IDisposable
         _testScope.Dispose();
     }
 
+    private const int PremiumHeroNameTextId = 1006004;
+
     [Fact]
     public void APremiumCardBoughtOnTheSheet_PaysItsDiamondsOnceADay_RaisesThePatrolGold_AndTheEnergyCapFromTheStart()
     {
@@ -55,6 +57,9 @@ public sealed class MonthCardScenarioTests : IDisposable
             var form = OpenCards(game);
             Assert.Equal(LocalizedText.Get(MonthCardPanelLogic.NotActiveTextId), GameDriver.Shown("txtPremiumStatus", form));
             Assert.Equal("$9.99", GameDriver.Shown("label", GameDriver.Find("btnBuyPremium", form)!));
+            // The hero the premium card brings is named beside its picture.
+            Assert.Equal(LocalizedText.Get(PremiumHeroNameTextId), GameDriver.Shown("txtPremiumPurchaseRewardHeroName", form));
+            Assert.Null(GameDriver.Find("Count", GameDriver.Find("imgPremiumPurchaseRewardHero", form)!)); // named once, not on the picture too
 
             // Cancelled on the sheet: no card.
             game.Tap(GameDriver.Find("btnBuyPremium", form)!);

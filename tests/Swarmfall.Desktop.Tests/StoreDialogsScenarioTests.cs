@@ -176,9 +176,12 @@ public sealed class StoreDialogsScenarioTests : IDisposable
         {
             Assert.True(game.RunUntil(() => game.Find(MainFormLogic.PushGiftEntryName) is not null, frameLimit: 240), "no push gift was offered past the first chapter");
             gems = Bag.GetCount(ItemIds.Diamond);
+            // The offer's window is read in hours and minutes, as every countdown of the game is.
+            Assert.Matches(@"^(\d+d \d+h|\d+h \d+m)$", GameDriver.Shown("titleText", game.Find(MainFormLogic.PushGiftEntryName)!));
             game.Tap(MainFormLogic.PushGiftEntryName);
             var offer = WaitForForm(game, "PushGiftPanelLogic");
             Assert.Equal(FirstPushGift, ((PushGiftPanelLogic)FormOf(offer)).Row!.Value.Id);
+            Assert.Matches(@"^Ends in (\d+d \d+h|\d+h \d+m)$", GameDriver.Shown("leftTimeText", offer));
             Assert.Equal("$1.99", ((PushGiftPanelLogic)FormOf(offer)).PriceText);
 
             game.Tap(GameDriver.Find("buyButton", offer)!);

@@ -268,6 +268,34 @@ public sealed class StoreScenarioTests : IDisposable
         Assert.Null(game.Find("BoxDetailLogic"));
     }
 
+    [Fact]
+    public void TheChestsVideoButtons_AreReportedShownOnceSeen_AndAgainWhenTheTabComesBack()
+    {
+        GrowThePlayer(0);
+        using var game = new GameDriver(_dataPath);
+        game.ReachTheShop();
+        var page = OnScreen(game);
+        var offered = page.ChestCards.Where(static c => c.Card.IsAdShown).Select(static c => "scene_" + c.Card.AdPlacement).ToList();
+        Assert.Contains("scene_BuySmallBox", offered);
+        Assert.True(game.RunUntil(() => offered.All(s => VideoButtonsShown(s) == 1), frameLimit: 120),
+            "the chests' video buttons on screen were not reported shown: " + string.Join(", ", offered.Select(s => s + " " + VideoButtonsShown(s))));
+        game.Frames(120);
+        Assert.All(offered, s => Assert.Equal(1, VideoButtonsShown(s))); // seen once while the page stays up
+
+        game.Tap("Fight");
+        game.Frames(30);
+        game.Tap("Shop");
+        Assert.True(game.RunUntil(() => offered.All(s => VideoButtonsShown(s) == 2), frameLimit: 120),
+            "the chests' video buttons were not reported again when the store came back");
+    }
+
+    private int VideoButtonsShown(string scene)
+    {
+        string path = Path.Combine(_dataPath, Swarmfall.Game.Services.AnalyticsReporter.FileName);
+        return File.ReadLines(path).Count(l => l.Contains("\"event\":\"reward_btn_show\"", StringComparison.Ordinal)
+            && l.Contains("\"scene\":\"" + scene + "\"", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(LanguageId.English)]
     [InlineData(LanguageId.Thai)]

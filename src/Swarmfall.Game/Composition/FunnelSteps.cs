@@ -11,7 +11,7 @@ public static class FunnelSteps
     /// <summary>The battle guide's own finished flag: the funnel ends with it.</summary>
     public const string DoneKey = GuideUIManager.DoneKey;
 
-    /// <summary>Routes the start-up's funnel and welcome events to the reporter, stopped by the done flag.</summary>
+    /// <summary>Routes the start-up's funnel (stopped by the done flag) and welcome events to the reporter.</summary>
     public static void Install(AnalyticsReporter reporter, SqlTableRepository appStore)
     {
         StartupAnalytics.Use(new StartupFunnel
@@ -19,7 +19,11 @@ public static class FunnelSteps
             IsStopped = () => appStore.GetBool(DoneKey, false),
             Stop = () => appStore.SetBool(DoneKey, true),
             TimeEvent = reporter.TimeEvent,
-            Sink = (name, properties) => reporter.Track(name, [.. properties.Select(p => new KeyValuePair<string, object?>(p.Key, p.Value))]),
+            Sink = (name, properties) => reporter.Track(name, Pairs(properties)),
+            Report = (name, properties) => reporter.ReportEvent(name, Pairs(properties)),
         });
     }
+
+    private static List<KeyValuePair<string, object?>> Pairs(IReadOnlyDictionary<string, object> properties) =>
+        [.. properties.Select(static p => new KeyValuePair<string, object?>(p.Key, p.Value))];
 }

@@ -5,8 +5,8 @@ using Swarmfall.Game.Core;
 namespace Swarmfall.Game.App.Procedures;
 
 /// <summary>
-/// The start-up's analytics: funnel steps of the first session under "new_player_guide" and the
-/// welcome page events. Events go to the sink the analytics service installs.
+/// The start-up's analytics: funnel steps of the first session under "new_player_guide", which go to
+/// the analytics service, and the welcome page events, which go to the hub.
 /// </summary>
 public static class StartupAnalytics
 {
@@ -71,6 +71,7 @@ public static class StartupAnalytics
         funnel.Sink(FunnelEvent, properties);
     }
 
+    /// <summary>A welcome page event with its one property.</summary>
     public static void Report(string eventName, string key, object value) =>
-        _funnel.Value.Sink(eventName, new Dictionary<string, object>(StringComparer.Ordinal) { [key] = value });
+        _funnel.Value.Report(eventName, new Dictionary<string, object>(StringComparer.Ordinal) { [key] = value });
 }

@@ -4,8 +4,11 @@ namespace Swarmfall.Game.App.Procedures;
 /// <summary>Where the start-up's analytics go: the analytics service and the funnel's done flag, installed together once.</summary>
 public sealed class StartupFunnel
 {
-    /// <summary>Receives every event with its properties.</summary>
+    /// <summary>Receives every funnel step with its properties.</summary>
     public required Action<string, IReadOnlyDictionary<string, object>> Sink { get; init; }
+
+    /// <summary>Receives the welcome page's events, which go to the platform's hub.</summary>
+    public required Action<string, IReadOnlyDictionary<string, object>> Report { get; init; }
 
     /// <summary>True once the first battle guide is done: no more funnel steps.</summary>
     public required Func<bool> IsStopped { get; init; }

@@ -66,6 +66,9 @@ public sealed class EquipBoxCtrl(IChestCardHost host)
         TrackAdShow();
     }
 
+    /// <summary>The page was hidden: the next sight counts again.</summary>
+    public void ResetExposure() => Exposed = false;
+
     public void TrackAdShow()
     {
         if (Product is { IsAdAvailable: true } && Exposed)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Timing;
+using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
@@ -56,6 +57,23 @@ public sealed partial class EquipSyntheticLogic
     /// <summary>Seconds a chosen piece takes to fly from the list into its slot.</summary>
     public const float FlySeconds = 0.25f;
 
+    /// <summary>Seconds the slots' panel takes to come down as the form opens.</summary>
+    public const float OpenSlideSeconds = 0.5f;
+
+    /// <summary>Seconds the material slots take to come in once a main piece is chosen.</summary>
+    public const float MaterialSlideSeconds = 0.3f;
+
+    private const float MonitorY = 420f;
+    private const float MaterialSlideFrom = 700f;
+    // From here the panel is wholly above the screen.
+    private const float MonitorSlideFrom = 1000f;
+
+    private UiElement? _monitor;
+    private bool _slideMaterials;
+
+    /// <summary>The slots' panel, or the material slots, are still on their way in.</summary>
+    public bool IsSliding => TweenManager.Instance.IsTweening(this);
+
     public EquipPanelArrowAnim? ArrowAnim { get; private set; }
 
     public EquipFilter? Filter { get; private set; }
@@ -86,7 +104,8 @@ public sealed partial class EquipSyntheticLogic
         FormParts.Localized(UiBuilder.Text(root, "title", string.Empty, 0f, 860f, 700f, 110f, 68f, UiPalette.Pale), UiTextIds.MergeTitle);
         FormParts.Localized(UiBuilder.Button(root, "btnBack", string.Empty, -400f, 860f, 220f, 100f, UiPalette.Blue, () => Close()), UiTextIds.CommonBack);
 
-        var monitor = UiBuilder.Panel(root, "panelMonitor", 0f, 420f, 1020f, 740f, UiPalette.Panel);
+        var monitor = UiBuilder.Panel(root, "panelMonitor", 0f, MonitorY, 1020f, 740f, UiPalette.Panel);
+        _monitor = monitor;
         // Empty frames, so the slots read as places to fill before anything is chosen.
         SlotFrame(monitor, -330f, 170f, 252f);
         SlotFrame(monitor, 330f, 170f, 252f);
@@ -196,11 +215,50 @@ public sealed partial class EquipSyntheticLogic
         DrawFilterButton();
         _filterPopup!.SetActive(IsFilterShown && main is null);
         DrawList(list);
+        if (_slideMaterials)
+        {
+            _slideMaterials = false;
+            SlideInMaterialSlots(hasRecipe && recipe.Count == 2 ? _twoSlots : _oneSlot);
+        }
         if (_justPlaced is { } placed)
         {
             _justPlaced = null;
             StartFlight(placed);
         }
+    }
+
+    // The slots' panel comes down from above the screen as the form opens.
+    private void SlideInMonitor()
+    {
+        if (_monitor is null)
+            return;
+        var rect = _monitor.Rect;
+        rect.AnchoredPosition = new Vector2(0f, MonitorY + MonitorSlideFrom);
+        rect.AnchorPosTo(new Vector2(0f, MonitorY), OpenSlideSeconds).SetEase(Ease.OutCubic).SetRealTime().SetId(this).SetOwner(_monitor);
+    }
+
+    // A main piece chosen: the slots its recipe asks for come in from the right.
+    private void SlideInMaterialSlots(MergeCellView[] slots)
+    {
+        foreach (var slot in slots)
+        {
+            var rect = slot.Root.Rect;
+            TweenManager.Instance.KillOwner(slot.Root);
+            var home = new Vector2(MaterialHomeX(slot), rect.AnchoredPosition.Y);
+            rect.AnchoredPosition = home + new Vector2(MaterialSlideFrom, 0f);
+            rect.AnchorPosTo(home, MaterialSlideSeconds).SetEase(Ease.OutCubic).SetRealTime().SetId(this).SetOwner(slot.Root);
+        }
+    }
+
+    private float MaterialHomeX(MergeCellView slot) => slot == _twoSlots[0] ? -150f : slot == _twoSlots[1] ? 150f : 0f;
+
+    // Closed mid-slide, the panels are put where they rest, so the next opening starts from there.
+    private void EndSlides()
+    {
+        TweenManager.Instance.Kill(this);
+        _monitor?.Rect.AnchoredPosition = new Vector2(0f, MonitorY);
+        foreach (var slot in _oneSlot.Concat(_twoSlots))
+            slot.Root.Rect.AnchoredPosition = new Vector2(MaterialHomeX(slot), slot.Root.Rect.AnchoredPosition.Y);
     }
 
     // A copy of the chosen piece leaves its list cell for the slot it went to; the slot shows it on arrival.

@@ -93,6 +93,7 @@ public sealed partial class EquipSyntheticLogic : UGuiForm
             return;
         if (selected.Count == 0)
         {
+            _slideMaterials = true;
             MaterialSlots = new EquipmentItem?[recipe.Count];
             Tips?.SetInfo(piece);
             IsTipsShown = true;
@@ -211,6 +212,7 @@ public sealed partial class EquipSyntheticLogic : UGuiForm
         InitPanelState();
         RebuildPartList();
         Redraw();
+        SlideInMonitor();
         ArrowAnim?.StartAnim();
     }
 
@@ -226,6 +228,7 @@ public sealed partial class EquipSyntheticLogic : UGuiForm
         base.OnClose(isShutdown, userData);
         ArrowAnim?.KillAll();
         EndFlight();
+        EndSlides();
     }
 
     // Stays drawn under its result forms.

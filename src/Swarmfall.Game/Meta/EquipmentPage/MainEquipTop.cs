@@ -166,7 +166,7 @@ public sealed class MainEquipTop : UiComponent
     public void OnOpenMergeClicked()
     {
         App.GameEntry.Framework.UI.OpenUIForm(MergeFormId, "Default");
-        Analytics.Track("enter_merge", [new("source", "user_click")]);
+        Analytics.ReportEvent("enter_merge", [new("source", "user_click")]);
     }
 
     public void OnChangeHeroClicked()
@@ -174,7 +174,7 @@ public sealed class MainEquipTop : UiComponent
         if (PlayerData.Instance.Heroes.IsHeroFeatureOpen() == true)
         {
             App.GameEntry.Framework.UI.OpenUIForm(HeroFormId);
-            Analytics.Track("enter_hero", [new("source", "user_click")]);
+            Analytics.ReportEvent("enter_hero", [new("source", "user_click")]);
             return;
         }
         string hint = Main.FeatureUnlockRules.GetLockText(HeroStore.HeroFeature);

@@ -150,12 +150,7 @@ public sealed class DailySignInService(
         LogEvent("task_complete", ("id", info.Id), ("type", "sign_in"));
         if (_analytics is not { } analytics)
             return;
-        var rewards = info.Rewards.Select(static r => new Dictionary<string, object?>
-        {
-            ["item_id"] = r.ItemId.ToString(CultureInfo.InvariantCulture),
-            ["item_num"] = r.Count,
-        }).ToList();
-        analytics.Track("task_complete", [new("task_type", taskType), new("task_id", info.Id), new("reward_info", rewards)]);
+        TaskCompleteReport.ToService(analytics, taskType, info.Id, info.Rewards.Select(static r => (r.ItemId, r.Count)));
     }
 
     public void LogEvent(string name, params (string Key, string Value)[] values)

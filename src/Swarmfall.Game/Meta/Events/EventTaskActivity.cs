@@ -96,7 +96,7 @@ public abstract class EventTaskActivity : ActivityDataView
         RefreshAlert();
         entry.SetVisible(IsOpen);
         if (IsOpen)
-            Analytics?.Track("show_task_button", [new("type", TaskText)]);
+            Analytics?.ReportEvent("show_task_button", [new("type", TaskText)]);
         return IsOpen;
     }
 

@@ -169,7 +169,7 @@ public abstract class EventTaskPanel(EventTaskServices services) : UGuiForm
         if (detail.Code == -1 || award.Code == -1)
         {
             NetworkError.SetActive(true);
-            _services.Analytics.Track("show_task_page", [new("type", model.TaskText), new("result", "api_error")]);
+            _services.Analytics.ReportEvent("show_task_page", [new("type", model.TaskText), new("result", "api_error")]);
             return;
         }
         // The first load may have stopped short; the panel's own answers make the lists now.
@@ -187,7 +187,7 @@ public abstract class EventTaskPanel(EventTaskServices services) : UGuiForm
         RefreshActiveProgress();
         StartListening();
         NetworkLoading.SetActive(false);
-        _services.Analytics.Track("show_task_page", [new("type", model.TaskText), new("result", "success")]);
+        _services.Analytics.ReportEvent("show_task_page", [new("type", model.TaskText), new("result", "success")]);
     }
 
 
@@ -446,8 +446,10 @@ public abstract class EventTaskPanel(EventTaskServices services) : UGuiForm
                 model.OnTaskRewarded(task.Id);
                 // The task's points fly to the bar they fill; they are counted from the task states, not granted.
                 _services.Flights().ItemFly(ItemIds.ActivityPoint, task.ActivePoints, null, _activeText.Element.Parent);
-                _services.Analytics.Track("receive_reward", [new("type", model.TaskText)]);
-                _services.Analytics.Track("task_complete", [new("type", model.TaskText), new("id", task.Id), new("activity_total", before), new("activity_add", task.ActivePoints)]);
+                _services.Analytics.ReportEvent("receive_reward", [new("type", model.TaskText)]);
+                TaskCompleteReport.ToHub(_services.Analytics, model.TaskText, task.Id, before, task.ActivePoints);
+                TaskCompleteReport.ToService(_services.Analytics, model.TaskText, task.Id.ToString(CultureInfo.InvariantCulture),
+                    TaskCompleteReport.Pairs(task.Rewards).Append((TaskCompleteReport.ActivityPointId, task.ActivePoints)));
             }
         }
         finally
@@ -478,9 +480,10 @@ public abstract class EventTaskPanel(EventTaskServices services) : UGuiForm
             {
                 model.OnBoxRewarded(box.Id);
                 PaintBox(index, TaskState.Rewarded);
-                _services.Analytics.Track("receive_reward", [new("type", model.ChestText)]);
-                _services.Analytics.Track("task_complete", [new("type", model.ChestText), new("id", box.Id.ToString(CultureInfo.InvariantCulture)),
-                    new("activity_total", model.ActivePoints), new("activity_add", 0)]);
+                _services.Analytics.ReportEvent("receive_reward", [new("type", model.ChestText)]);
+                string chest = box.Id.ToString(CultureInfo.InvariantCulture);
+                TaskCompleteReport.ToHub(_services.Analytics, model.ChestText, chest, model.ActivePoints, 0);
+                TaskCompleteReport.ToService(_services.Analytics, model.ChestText, chest, TaskCompleteReport.Pairs(box.Rewards));
             }
         }
         finally

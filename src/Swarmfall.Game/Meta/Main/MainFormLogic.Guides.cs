@@ -39,7 +39,7 @@ public sealed partial class MainFormLogic
         if (Due(FeatureIds.Store) is { } store)
         {
             Tabs?.SetSelectedIndex(TabSelection.StoreTab, true, TabSelection.GuideSource);
-            GameEntry.Framework.Event.Fire(this, UI.Widgets.NavShopEventArgs.Create(UI.Widgets.NavShopIntent.SmallBox));
+            GameEntry.Framework.Event.Fire(this, NavigateToResourceEventArgs.Create(NavResourceType.SmallBox));
             After(StoreGuideHandOnSeconds, store.HandOn);
             return true;
         }

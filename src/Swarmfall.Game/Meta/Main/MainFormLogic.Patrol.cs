@@ -10,8 +10,9 @@ namespace Swarmfall.Game.Meta.Main;
 // The patrol: its entry on the fight page, and the earnings popup when the player comes back.
 public sealed partial class MainFormLogic
 {
+    // Below the chest strip and right of the start button, with room between them for the locked lines.
     private const float PatrolEntryX = 380f;
-    private const float PatrolEntryY = -240f;
+    private const float PatrolEntryY = -290f;
 
     // Once per launch, after the sign-in.
     public const int OfflineEarningsPriority = 110;
@@ -27,7 +28,7 @@ public sealed partial class MainFormLogic
     partial void BuildPatrolEntry(UiElement home)
     {
         var holder = UiBuilder.Panel(home, "patrolEntry", PatrolEntryX, PatrolEntryY, 260f, 220f);
-        var button = UiBuilder.Button(holder, "patrolBtn", string.Empty, 0f, -40f, 260f, 140f, UiPalette.Night, OnPatrolButtonClick);
+        var button = UiBuilder.Button(holder, "patrolBtn", string.Empty, 0f, -40f, 260f, 130f, UiPalette.Night, OnPatrolButtonClick);
         var label = button.Element.Find("label")!;
         label.Rect.SizeDelta = new System.Numerics.Vector2(150f, 60f);
         label.Rect.AnchoredPosition = new System.Numerics.Vector2(45f, -20f);
@@ -51,9 +52,10 @@ public sealed partial class MainFormLogic
         PatrolEntry = holder.AddComponent(new PatrolEntrance { Ring = ring, Tip = tip, Figure = figure, Bg = bg });
         // Locked, the entry keeps its place: a padlock on the button and what opens it above.
         var padlock = UiBuilder.Image(button.Element, "lock", "UI/lock", -90f, 0f, 70f, 70f, UiPalette.Pale);
-        var conditionBox = UiBuilder.Panel(holder, "lockConditionBox", 0f, 62f, 270f, 92f);
+        // Between the strip's times above and the button below: it covers neither.
+        var conditionBox = UiBuilder.Panel(holder, "lockConditionBox", 0f, 62f, 270f, 70f);
         UiSkin.Apply(conditionBox.AddComponent(new Image { Color = new Color(0.05f, 0.07f, 0.12f, 0.72f), RaycastTarget = false }), UiSkin.Panel);
-        var condition = UiBuilder.Text(conditionBox, "lockCondition", string.Empty, 0f, 0f, 250f, 80f, 30f, Color.White);
+        var condition = UiBuilder.Text(conditionBox, "lockCondition", string.Empty, 0f, 0f, 256f, 64f, 28f, Color.White);
         condition.Wrap = true;
         condition.BestFit = true;
         condition.RaycastTarget = false;

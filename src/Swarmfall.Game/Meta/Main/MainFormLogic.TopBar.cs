@@ -44,7 +44,7 @@ public sealed partial class MainFormLogic
         Tabs?.SetSelectedIndex(TabSelection.StoreTab, true, string.Empty);
         // The store page glides to the section when the event reaches it.
         GameEntry.Framework.Event.Fire(this, NavigateToResourceEventArgs.Create(target));
-        _services.Analytics.Track("enter_store", [new("source", "lack_res"), new("locate", target == NavResourceType.Gold ? "gold" : "diamond")]);
+        _services.Analytics.ReportEvent("enter_store", [new("source", "lack_res"), new("locate", target == NavResourceType.Gold ? "gold" : "diamond")]);
     }
 
     private static UiElement BuildPowerConsumePopup(UiElement powerPanel)

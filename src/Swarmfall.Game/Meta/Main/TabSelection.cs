@@ -116,5 +116,5 @@ public sealed class TabSelection
     }
 
     private void Report(string name, IReadOnlyList<KeyValuePair<string, object?>> properties) =>
-        _analytics?.Track(name, properties);
+        _analytics?.ReportEvent(name, properties);
 }

@@ -20,7 +20,6 @@ public sealed class MissionBoxClaimer(SqlTableRepository store, RewardGrantServi
     {
         if (!window.IsClaimable(boxId) || boxId <= Claimed)
             return null;
-        analytics?.Track("receive_reward", [new("type", "mission_box"), new("id", boxId)]);
         var items = new List<KeyValuePair<int, int>>();
         foreach (var entry in boxRewards(boxRewardId))
             items.Add(new(entry[0], entry[1]));
@@ -32,6 +31,7 @@ public sealed class MissionBoxClaimer(SqlTableRepository store, RewardGrantServi
             return null;
         }
         window.OnBoxClaimed(boxId);
+        analytics?.ReportEvent("receive_reward", [new("type", "mission_box"), new("id", boxId)]);
         return shown;
     }
 }

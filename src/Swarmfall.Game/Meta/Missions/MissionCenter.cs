@@ -130,10 +130,7 @@ public sealed class MissionCenter(MissionCenterAlert alert, RewardGrantService? 
         Settle(claim, result.Success, result.Code);
         if (result.Success)
         {
-            string type = BoxKind(tab);
-            int total = tab == DailyTab ? alert.Daily.ActivityPoints : alert.Weekly.ActivityPoints;
-            analytics?.Track("task_complete", [new("type", type), new("id", boxId.ToString(CultureInfo.InvariantCulture)),
-                new("activity_total", total), new("activity_add", 0)]);
+            ReportBoxClaimed(tab, boxId);
         }
         return result;
     });
@@ -263,18 +260,34 @@ public sealed class MissionCenter(MissionCenterAlert alert, RewardGrantService? 
         return MissionGoAction.For(CurrentTab, goTo);
     }
 
+    private void ReportBoxClaimed(int tab, int boxId)
+    {
+        if (analytics is null)
+            return;
+        string type = BoxKind(tab);
+        string id = Invariant(boxId);
+        TaskCompleteReport.ToHub(analytics, type, id, tab == DailyTab ? alert.Daily.ActivityPoints : alert.Weekly.ActivityPoints, 0);
+        TaskCompleteReport.ToService(analytics, type, id, TaskCompleteReport.Pairs(BoxItems(tab, boxId)));
+    }
+
+    // Daily and weekly tasks pay activity points, achievements their items; the weekly claim is not told to the service.
     private void ReportTaskClaimed(int tab, int taskId)
     {
+        if (analytics is null)
+            return;
+        string type = _taskTypes[tab];
         if (tab == AchievementTab)
         {
-            analytics?.Track("task_complete", [new("type", _taskTypes[tab]), new("id", taskId), new("activity_total", 0), new("activity_add", 0)]);
+            TaskCompleteReport.ToHub(analytics, type, taskId, 0, 0);
+            TaskCompleteReport.ToService(analytics, type, Invariant(taskId), TaskCompleteReport.Pairs(alert.Achievement.RewardsOf(taskId)));
             return;
         }
         var rows = tab == DailyTab ? alert.Daily.Tasks.ConvertAll(Points) : alert.Weekly.Tasks.ConvertAll(Points);
         int points = rows.Find(r => r.Id == taskId).Points;
         int total = tab == DailyTab ? alert.Daily.ActivityPoints : alert.Weekly.ActivityPoints;
-        analytics?.Track("task_complete", [new("type", _taskTypes[tab]), new("id", taskId), new("activity_total", total - points),
-            new("activity_add", points)]);
+        TaskCompleteReport.ToHub(analytics, type, taskId, total - points, points);
+        if (tab == DailyTab)
+            TaskCompleteReport.ToService(analytics, type, Invariant(taskId), [(TaskCompleteReport.ActivityPointId, points)]);
     }
 
     /// <summary>One claim at a time; null when one is already in flight.</summary>
@@ -300,11 +313,15 @@ public sealed class MissionCenter(MissionCenterAlert alert, RewardGrantService? 
     private static (int Id, int Points) Points<TRow>(TRow row) where TRow : struct, ITaskRow => (row.Id, row.Points);
 
     private void ReportShowPage(bool success) =>
-        analytics?.Track("show_task_page", [new("type", _taskTypes[CurrentTab]), new("result", success ? "success" : "api_error")]);
+        analytics?.ReportEvent("show_task_page", [new("type", _taskTypes[CurrentTab]), new("result", success ? "success" : "api_error")]);
 }
 
 /// <summary>One task row as the form shows it.</summary>
-public readonly record struct MissionTaskLine(int Id, int TitleTextId, int Target, int Progress, TaskState State, int Points, IReadOnlyList<int[]> Rewards);
+public readonly record struct MissionTaskLine(int Id, int TitleTextId, int Target, int Progress, TaskState State, int Points, IReadOnlyList<int[]> Rewards)
+{
+    /// <summary>The count the bar shows: a task done, claimable or claimed is full whatever its count says.</summary>
+    public int ShownProgress => State == TaskState.InComplete ? Math.Clamp(Progress, 0, Target) : Target;
+}
 
 /// <summary>One point box as the form shows it.</summary>
 public readonly record struct MissionBoxLine(int Id, int NeedPoints, IReadOnlyList<int[]> Rewards, TaskState State, bool Claimable);

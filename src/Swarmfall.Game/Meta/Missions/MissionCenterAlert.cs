@@ -46,7 +46,7 @@ public sealed class MissionCenterAlert(DailyTaskActivity daily, WeeklyTaskActivi
         Weekly.Open();
         Achievement.Open();
         if (entry.Element.ActiveInHierarchy)
-            Analytics.Track("show_task_button", [new("type", "mission_center")]);
+            Analytics.ReportEvent("show_task_button", [new("type", "mission_center")]);
         return RefreshAlert();
     }
 

@@ -1,16 +1,19 @@
 using System.Globalization;
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Clocks;
+using Swarmfall.Game.Core.Formatting;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Missions;
 
@@ -90,10 +93,16 @@ public sealed class MissionCenterPanelLogic : UGuiForm
             box.Element.Find("label")!.Rect.SizeDelta = new Vector2(130f, 44f);
             var label = box.Element.Find("label")!.GetComponent<Text>()!;
             label.FontSize = 34f;
+            // Behind the chest, a light that turns while the box can be claimed.
+            var glow = UiBuilder.Image(box.Element, "glow", RewardItemBoxLogic.GlowSprite, 0f, 10f, 190f, 190f, UiPalette.Ember);
+            glow.SetActive(false);
             var closed = UiBuilder.Image(box.Element, "closed", "Mission/Icon_96_Stage_Chestbox_1_Close", 0f, 10f, 110f, 110f, UiPalette.Ember);
             var open = UiBuilder.Image(box.Element, "open", "Mission/Icon_96_Stage_Chestbox_1_Open", 0f, 10f, 110f, 110f, UiPalette.Pale);
             var dot = UiBuilder.Image(box.Element, "alert", "UI/red_dot", 50f, 56f, 36f, 36f, _dotColor);
-            _boxes.Add(new BoxView(box, label, closed, open, dot));
+            var view = new BoxView(box, label, closed, open, dot, glow);
+            _boxes.Add(view);
+            if (closed.GetComponent<Image>() is { } chest)
+                ChestFigure.Attach(this, chest, view.OnFigureReady);
         }
         _topReplaceGo = UiBuilder.Panel(root, "TopReplaceGo", 0f, 430f, 1000f, 330f, UiPalette.Panel);
         FormParts.Localized(UiBuilder.Text(_topReplaceGo, "label", string.Empty, 0f, 0f, 900f, 200f, 48f, UiPalette.Pale), MissionTexts.AchievementHeader)
@@ -173,16 +182,15 @@ public sealed class MissionCenterPanelLogic : UGuiForm
         var go = Center.GoTo(taskId);
         if (go.DoesNothing)
             return;
+        if (go.MainTab >= 0 && go.TabBeforeClose)
+            Store.StoreDialog.SelectMainTab(go.MainTab);
         if (go.Close || go.CloseAtOnce)
             Close(go.CloseAtOnce);
+        if (go.MainTab >= 0 && !go.TabBeforeClose)
+            Store.StoreDialog.SelectMainTab(go.MainTab);
         if (go.FormId != 0 && GameEntry.IsStarted && App.GameEntry.Framework.UI is var ui)
             ui.OpenUIForm(go.FormId);
-        if (go.MainTab >= 0)
-            Core.Events.EventBus.Process.Dispatch(MainTabRequestedEvent, go.MainTab);
     }
-
-    /// <summary>Raised with the main tab index a go button asks for; the main screen selects it.</summary>
-    public const string MainTabRequestedEvent = "MissionCenter_Event_MainTab";
 
     private async Task LoadAsync()
     {
@@ -242,6 +250,7 @@ public sealed class MissionCenterPanelLogic : UGuiForm
             view.Closed.SetActive(!taken);
             view.Open.SetActive(taken);
             view.Dot.SetActive(line.Claimable);
+            view.ShowClaimable(line.Claimable);
         }
         long left = (detail?.EndTime ?? 0) - TimeSync.Instance.GetFixTimestamp();
         _leftTime.Value = detail is null || left <= 0 ? string.Empty : LocalizedText.Format(MissionTexts.LeftTime, CountdownFormat.Format(left, LocalizedText.Get));
@@ -267,9 +276,10 @@ public sealed class MissionCenterPanelLogic : UGuiForm
         var size = row.GetOrAddComponent<LayoutElement>();
         size.PreferredWidth = 970f;
         size.PreferredHeight = 170f;
-        UiBuilder.Text(row, "title", LocalizedText.Format(line.TitleTextId, line.Target), -150f, 36f, 620f, 64f, 40f, Color.White, UiAlignment.MiddleLeft)
-            .BestFit = true;
-        int shown = Math.Min(line.Progress, line.Target);
+        // A big target reads short in the title ("2K"); the count under it keeps every digit.
+        UiBuilder.Text(row, "title", LocalizedText.Format(line.TitleTextId, StringFormatExt.Abbreviate(line.Target.ToString(CultureInfo.InvariantCulture), 1)),
+            -150f, 36f, 620f, 64f, 40f, Color.White, UiAlignment.MiddleLeft).BestFit = true;
+        int shown = line.ShownProgress;
         var bar = UiBuilder.Panel(row, "progress", -150f, -34f, 620f, 40f);
         UiSkin.Apply(bar.AddComponent(new Image { Color = Color.FromHex("#1B2438"), RaycastTarget = false }), UiSkin.BarBack);
         var fill = bar.AddChild("fill");
@@ -313,5 +323,60 @@ public sealed class MissionCenterPanelLogic : UGuiForm
         UiBuilder.Text(row, "reward", "x" + entry[1].ToString(CultureInfo.InvariantCulture), 180f, -46f, 150f, 44f, 32f, Color.White);
     }
 
-    private sealed record BoxView(Button Button, Text Label, UiElement Closed, UiElement Open, UiElement Dot);
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        foreach (var box in _boxes)
+            box.ShowClaimable(false);
+        base.OnClose(isShutdown, userData);
+    }
+
+    /// <summary>The box views, left to right.</summary>
+    public IReadOnlyList<BoxView> Boxes => _boxes;
+
+    /// <summary>A point box: its chest, its light that turns and the hop it makes while it can be claimed.</summary>
+    public sealed class BoxView(Button button, Text label, UiElement closed, UiElement open, UiElement dot, UiElement glow)
+    {
+        private Tween? _turn;
+        private bool _claimable;
+
+        public Button Button { get; } = button;
+
+        public Text Label { get; } = label;
+
+        public UiElement Closed { get; } = closed;
+
+        public UiElement Open { get; } = open;
+
+        public UiElement Dot { get; } = dot;
+
+        public UiElement Glow { get; } = glow;
+
+        /// <summary>The chest's figure; none until its rig has loaded.</summary>
+        public AnimJumpCtrl? Jump { get; private set; }
+
+        public bool IsTurning => _turn is { IsPlaying: true };
+
+        public void OnFigureReady(AnimJumpCtrl jump)
+        {
+            Jump = jump;
+            jump.IsJump = _claimable;
+        }
+
+        public void ShowClaimable(bool claimable)
+        {
+            _claimable = claimable;
+            Glow.SetActive(claimable);
+            Jump?.IsJump = claimable;
+            if (!claimable)
+            {
+                _turn?.Kill();
+                _turn = null;
+                return;
+            }
+            if (IsTurning)
+                return;
+            var rect = Glow.Rect;
+            _turn = rect.RotateTo(rect.Rotation - 360f, RewardItemBoxLogic.GlowTurnSeconds).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
+        }
+    }
 }

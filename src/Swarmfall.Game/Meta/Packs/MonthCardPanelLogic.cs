@@ -3,6 +3,7 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Meta.Store;
@@ -101,6 +102,9 @@ public sealed class MonthCardPanelLogic : UGuiForm
         if (card == MonthCardType.Premium)
         {
             view.HeroImage = ItemBox.Create(UiBuilder.Panel(panel, "imgPremiumPurchaseRewardHero", -110f, -40f, 130f, 130f), _slots);
+            view.HeroName = FormParts.FontOnly(UiBuilder.Text(panel, "txtPremiumPurchaseRewardHeroName", string.Empty, 90f, -40f, 250f, 60f, 36f,
+                UiPalette.Pale, UiAlignment.MiddleLeft));
+            view.HeroName.BestFit = true;
         }
         float lineY = card == MonthCardType.Premium ? -190f : -60f;
         view.PatrolEarning = Line(panel, "txt" + side + "PatrolEaringsCount", lineY);
@@ -263,7 +267,7 @@ public sealed class MonthCardPanelLogic : UGuiForm
                 if (reward.Length != 2)
                     continue;
                 if (PackGrant.IsHero(reward[0]) && view.HeroImage is { } image)
-                    ShowHero(image, reward[0]);
+                    ShowHero(image, view.HeroName, reward[0]);
                 else
                     view.PurchaseReward.SetItemData(reward[0], reward[1]);
             }
@@ -282,8 +286,18 @@ public sealed class MonthCardPanelLogic : UGuiForm
         }
     }
 
-    // The hero's cell names it; no label of its own is needed.
-    private static void ShowHero(ItemBox image, int heroId) => image.SetItemData(heroId, 1);
+    // The hero's picture, and its name beside it rather than on the cell.
+    private static void ShowHero(ItemBox image, Text? name, int heroId)
+    {
+        image.SetItemData(heroId, 1);
+        image.ScrollItemLogic.CountText?.Element.SetActive(false);
+        if (name is null)
+            return;
+        if (ConfigQuery.TryGetRow(ConfigDatabase.GetTable<HeroTable>(), heroId, out var row))
+            name.Value = LocalizedText.Get(row.Name);
+        else
+            MonthCardManager.Log.Warning($"Table config Error. HeroRow is Empty {heroId}");
+    }
 
     public static string Bonus(int value, string suffix) =>
         "<color=#" + BonusColour + ">+" + value.ToString(CultureInfo.InvariantCulture) + suffix + "</color>";
@@ -340,6 +354,8 @@ public sealed class MonthCardPanelLogic : UGuiForm
         public ItemBox DailyReward { get; set; } = null!;
 
         public ItemBox? HeroImage { get; set; }
+
+        public Text? HeroName { get; set; }
 
         public Text PatrolEarning { get; set; } = null!;
 

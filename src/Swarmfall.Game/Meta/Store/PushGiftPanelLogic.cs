@@ -5,6 +5,7 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.UI;
@@ -158,11 +159,8 @@ public sealed class PushGiftPanelLogic : UGuiForm
         return equipment.Items.Exists(static piece => piece.IsPiece && piece.Id == PreviewTriggerId);
     }
 
-    public static string TimeLeft(long ms)
-    {
-        var left = TimeSpan.FromMilliseconds(Math.Max(0L, ms));
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", (int)left.TotalHours, left.Minutes, left.Seconds);
-    }
+    /// <summary>Days and hours, hours and minutes, or minutes and seconds, as the other countdowns read.</summary>
+    public static string TimeLeft(long ms) => CountdownFormat.Format(Math.Max(0L, ms), LocalizedText.Get);
 
     public void OnBuyClick()
     {

@@ -95,6 +95,7 @@ public sealed class PrologueTests : IDisposable
         StartupAnalytics.Use(new StartupFunnel
         {
             Sink = (_, properties) => _funnel.Add((string)properties["point_id"]),
+            Report = static (_, _) => { },
             IsStopped = static () => false,
             Stop = static () => { },
             TimeEvent = static _ => { },

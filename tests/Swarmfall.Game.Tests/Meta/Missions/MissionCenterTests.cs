@@ -56,6 +56,14 @@ public sealed class MissionCenterTests : IDisposable
         Assert.Equal((close, closeAtOnce, mainTab, form), (go.Close, go.CloseAtOnce, go.MainTab, go.FormId));
     }
 
+    [Theory]
+    [InlineData(TaskState.InComplete, 3, 10, 3)]
+    [InlineData(TaskState.InComplete, 12, 10, 10)]
+    [InlineData(TaskState.Available, 3, 10, 10)] // the server counts it done before the device does
+    [InlineData(TaskState.Rewarded, 0, 10, 10)]
+    public void ATasksBar_IsFullOnceTheTaskIsDone(TaskState state, int progress, int target, int shown) =>
+        Assert.Equal(shown, new MissionTaskLine(1, 0, target, progress, state, 0, []).ShownProgress);
+
     [Fact]
     public void Form_LoadsAndListsTheTabsTasks_OrClosesBeforeTheRecordsLoad()
     {

@@ -93,6 +93,9 @@ public sealed class StorePageView : UiComponent
     /// <summary>Every cell the page tracks the sight of: daily deals, gem packs, gold packs.</summary>
     public IEnumerable<StoreCell> Cells => DailyCells.Cast<StoreCell>().Concat(GemCells).Concat(CoinCells);
 
+    /// <summary>The chest cards the page tracks the sight of: the small and the big chest, the two that offer a video.</summary>
+    public IEnumerable<ChestCardView> SeenChestCards => ChestCards.Where(static c => c.Card.Product?.BoxId is EquipChestProduct.SmallBox or EquipChestProduct.BigBox);
+
     protected override void OnAttached()
     {
         // Whoever sends the player here for gems or gold asks through the event pool; the page glides.
@@ -126,6 +129,8 @@ public sealed class StorePageView : UiComponent
         // Shown again: the cells count as unseen, and are looked at once the page has settled.
         foreach (var cell in Cells)
             cell.ResetExposure();
+        foreach (var card in SeenChestCards)
+            card.Card.ResetExposure();
         _exposureIn = ExposureDelay;
     }
 
@@ -134,22 +139,31 @@ public sealed class StorePageView : UiComponent
     {
         _lastExposureAt = Scroll.ScrollDistance;
         Span<Vector2> window = stackalloc Vector2[4];
-        Span<Vector2> corners = stackalloc Vector2[4];
         Element.Rect.GetScreenCorners(window);
-        float left = MathF.Min(window[0].X, window[2].X), right = MathF.Max(window[0].X, window[2].X);
-        float top = MathF.Min(window[0].Y, window[2].Y), bottom = MathF.Max(window[0].Y, window[2].Y);
+        var bounds = (Left: MathF.Min(window[0].X, window[2].X), Right: MathF.Max(window[0].X, window[2].X),
+            Top: MathF.Min(window[0].Y, window[2].Y), Bottom: MathF.Max(window[0].Y, window[2].Y));
+        foreach (var card in SeenChestCards)
+        {
+            if (HasCornerIn(card.Element, bounds))
+                card.Card.Expose();
+        }
         foreach (var cell in Cells)
         {
-            cell.Root.Rect.GetScreenCorners(corners);
-            foreach (var c in corners)
-            {
-                if (c.X >= left && c.X < right && c.Y >= top && c.Y < bottom)
-                {
-                    cell.Expose();
-                    break;
-                }
-            }
+            if (HasCornerIn(cell.Root, bounds))
+                cell.Expose();
         }
+    }
+
+    private static bool HasCornerIn(UiElement element, (float Left, float Right, float Top, float Bottom) window)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        element.Rect.GetScreenCorners(corners);
+        foreach (var c in corners)
+        {
+            if (c.X >= window.Left && c.X < window.Right && c.Y >= window.Top && c.Y < window.Bottom)
+                return true;
+        }
+        return false;
     }
 
     public override void OnUpdate(float deltaTime, float unscaledDeltaTime)
