@@ -223,6 +223,8 @@ public sealed class SaveFaultScenarioTests : IClassFixture<SaveFaultScenarioTest
     {
         public PlayedSave()
         {
+            // Its own scope, as a test's: in the root one its log would also take other tests' stray lines.
+            using var scope = new TestScope();
             using var game = new GameDriver(ClosedFolder);
             game.EnterFirstRun();
             // A hero who stands still holds out a while in the first mission before it falls.
