@@ -27,6 +27,7 @@ using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Level;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Progress;
+using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Meta.EquipmentPage;
 using Swarmfall.Game.Meta.Events;
@@ -511,18 +512,11 @@ public sealed partial class GameComposition
         {
             Clock = Clock,
             HighestChapter = () => player.Chapter.MaxMission.Value,
-            Grant = (id, count, reason) => player.Users.AddItemById(id, count, reason, holdForFly: false),
             GrantMarked = (id, count, reason, mark) => player.Rewards.GrantWithMark([new(id, count)], reason, mark, holdForFly: false) is not null,
             GrantMarkedForFly = (id, count, reason, mark) => player.Rewards.GrantWithMark([new(id, count)], reason, mark, holdForFly: true) is not null,
             Rewards = () => player.Rewards,
-            Spend = (id, count, reason) => id switch
-            {
-                ItemIds.Diamond => player.Currency.ConsumeDiamond(count, reason),
-                ItemIds.Gold => player.Currency.ConsumeGold(count, reason),
-                _ => player.Currency.Bag.TryConsume(id, count),
-            },
+            Buy = purchase => StoreRewards.Buy(player.Rewards, player.Currency, purchase),
             Tasks = TaskProgressHub.Instance,
-            Refund = player.Currency.Refund,
         };
         var sheet = new CheckoutSheetBridge(_host.Environment.DataPath, new ServerPayRecords());
         var payments = new PaymentManager(sheet, new ShopManager(services))
@@ -674,8 +668,12 @@ public sealed partial class GameComposition
             Tasks = TaskProgressHub.Instance,
             ShowReward = (id, count) => RewardPanelLogic.OnOpen([(ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), id), count)], 0, null),
         };
-        var currency = Player.Currency;
-        _grantStarterGems = () => ShopManager.GrantStarterGems(UserDbRepository.Instance, currency);
+        var rewards = Player.Rewards;
+        _grantStarterGems = () =>
+        {
+            if (!ShopManager.GrantStarterGems(UserDbRepository.Instance, rewards))
+                Toast.ShowToast(LocalizedText.Get(RewardGrantService.NotSavedTextId), Toast.LengthShort);
+        };
         _host.Engine.AddHook(FramePhase.Update, "UseLimits", () => intervals.Tick(Engine.Timing.Time.DeltaTime));
         // Each use is saved as it is taken; focus loss and quit save the slots once more, as the other counters are.
         Engine.Platform.Application.FocusChanged += focused =>

@@ -49,11 +49,24 @@ public sealed class RewardGrantService(UserManager users, RewardDisplayQueue? di
     /// With <paramref name="holdForFly"/> the top bar holds the currencies back for the panel's flying icons.
     /// </summary>
     public RewardDisplay? GrantWithMark(IEnumerable<KeyValuePair<int, int>> rewards, string reason, Func<bool> mark, Action? marked = null,
-        bool holdForFly = true)
+        bool holdForFly = true) =>
+        Commit(null, rewards, reason, mark, marked, holdForFly);
+
+    /// <summary>
+    /// As <see cref="GrantWithMark"/>, with the purchase's <paramref name="price"/> (a staged spend)
+    /// in the same transaction: the price is taken only with the goods and their mark.
+    /// </summary>
+    public RewardDisplay? BuyWithMark(StagedChange price, IEnumerable<KeyValuePair<int, int>> rewards, string reason, Func<bool> mark,
+        Action? marked = null, bool holdForFly = true) =>
+        Commit(price, rewards, reason, mark, marked, holdForFly);
+
+    private RewardDisplay? Commit(StagedChange? price, IEnumerable<KeyValuePair<int, int>> rewards, string reason, Func<bool> mark,
+        Action? marked, bool holdForFly)
     {
         if (Stage(rewards, reason, holdForFly) is not { } grant)
             return null;
-        if (!Users.Data.Items.Records.Worker.CommitStaged(grant.Changes, mark))
+        IReadOnlyList<StagedChange> changes = price is null ? grant.Changes : [price, .. grant.Changes];
+        if (!Users.Data.Items.Records.Worker.CommitStaged(changes, mark))
         {
             DataLog.Warn($"grant ({reason}) not saved; nothing was granted");
             return null;
