@@ -1,6 +1,6 @@
-using System.Text;
 using Swarmfall.Engine.Devices;
 using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Tests.Diagnostics;
 
 namespace Swarmfall.Engine.Tests.Devices;
 
@@ -83,7 +83,7 @@ public sealed class DesktopPaymentBridgeTests : IDisposable
             Damage.BracketLost => text[1..],
             _ => "\0\0\0 not a list of orders",
         });
-        var errors = new Lines();
+        var errors = new ErrorLines();
         var previous = Log.Sink;
         Log.Sink = errors;
         try
@@ -105,28 +105,6 @@ public sealed class DesktopPaymentBridgeTests : IDisposable
             Assert.Contains(orders[Enumerable.Range(0, 3).Except(kept).Single()], line);
         Assert.True(File.Exists(bridge.FilePath + ".damaged"));
         Assert.Equal(Math.Max(0, kept.Length - 1), bridge.UnfinishedOrders().Count);
-    }
-
-    private sealed class Lines : ILogSink
-    {
-        private readonly List<string> _errors = [];
-
-        public List<string> Errors
-        {
-            get
-            {
-                lock (_errors)
-                    return [.. _errors];
-            }
-        }
-
-        public void Write(LogLevel level, string channel, string message)
-        {
-            if (level < LogLevel.Error)
-                return;
-            lock (_errors)
-                _errors.Add(message);
-        }
     }
 
     // Regression: the payment was recorded first and a failed local save swallowed, so the game never heard of a paid order.
