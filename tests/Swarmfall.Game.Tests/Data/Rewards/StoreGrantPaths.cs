@@ -2,7 +2,9 @@ using System.Runtime.CompilerServices;
 using Swarmfall.Engine.Devices;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Core.Limits;
+using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.Tests.Meta.Store;
 
@@ -74,6 +76,21 @@ internal static class StoreGrantPaths
             StockDaily(rig);
             Give(rig, ItemIds.Gold, 5000);
         });
+
+    // A gem hero: the gems, the hero's record and its piece in the bag are one save.
+    public static GrantPath GemHero { get; } = new(
+        rig => HeroOwned(rig) || MetaGrantPaths.Roster(rig) is var heroes
+            && rig.Setup.Currency.StageConsumeDiamond(GemHeroPrice, "test") is { } charge
+            && heroes.StageUnlock(GemHeroId, "test") is { } unlock
+            && rig.Player.Save.Worker.CommitStaged([charge, unlock]),
+        HeroOwned,
+        rig => Give(rig, ItemIds.Diamond, 600));
+
+    private const int GemHeroId = 6002;
+    private const int GemHeroPrice = 500;
+
+    private static bool HeroOwned(GrantRig rig) =>
+        new HeroItemRepository(rig.Player.Save.Worker).LoadAll().Value.Exists(static r => r.HeroId == GemHeroId);
 
     private static bool BuyOrResume(GrantRig rig)
     {
