@@ -150,8 +150,8 @@ public sealed class RewardGrantService(UserManager users, RewardDisplayQueue? di
                     return null;
                 return new StagedChange(conn => stage?.Write(conn), () => ApplyToBag(id, count, stage, reason, holdForFly));
             case Keeper.Level:
-                // Experience is the level's to count; it raises levels and queues their rewards as it lands.
-                return new StagedChange(static _ => { }, () => Users.Level.AddExp(count));
+                // Experience is the level's to count: its write and the level-ups it queues go in this commit.
+                return Users.Level.StageExp(count);
             case Keeper.Heroes:
                 return data.Heroes.Roster.StageUnlock(id, reason);
             case Keeper.Equipment:

@@ -55,6 +55,7 @@ internal static class GrantPaths
         ["coin pack for gems"] = StoreGrantPaths.CoinPackForGems,
         ["daily item for coins"] = StoreGrantPaths.DailyItemForCoins,
         ["gem hero"] = StoreGrantPaths.GemHero,
+        ["experience"] = StoreGrantPaths.Experience,
         ["free coin pack"] = new(
             rig => UsedUp(rig, IntervalManager.ShopFreeCoin) || Shop(rig).GetCoinPacks()[0].TryDeliver(PayType.Free, 1),
             rig => UsedUp(rig, IntervalManager.ShopFreeCoin)),

@@ -82,9 +82,27 @@ internal static class StoreGrantPaths
         rig => HeroOwned(rig) || MetaGrantPaths.Roster(rig) is var heroes
             && rig.Setup.Currency.StageConsumeDiamond(GemHeroPrice, "test") is { } charge
             && heroes.StageUnlock(GemHeroId, "test") is { } unlock
-            && rig.Player.Save.Worker.CommitStaged([charge, unlock]),
+            && Settled(rig, rig.Player.Save.Worker.CommitStaged([charge, unlock])),
         HeroOwned,
         rig => Give(rig, ItemIds.Diamond, 600));
+
+    // Experience lands in the grant's commit, not in a write of its own after it.
+    public static GrantPath Experience { get; } = new(
+        rig => ExperienceMarked(rig)
+            || Settled(rig, rig.Rewards.GrantWithMark([new(ItemIds.PlayerExp, 50), new(ItemIds.Gold, 100)], "test",
+                () => rig.Player.Save.Store.SetInt(ExperienceMark, 1), holdForFly: false) is not null),
+        ExperienceMarked);
+
+    // Queued writes land before the attempt is judged, so a write left behind the commit counts as one of its writes.
+    private static bool Settled(GrantRig rig, bool paid)
+    {
+        rig.Player.Save.Flush();
+        return paid;
+    }
+
+    private const string ExperienceMark = "TestExperienceMark";
+
+    private static bool ExperienceMarked(GrantRig rig) => rig.Player.Save.Store.GetInt(ExperienceMark, 0) == 1;
 
     private const int GemHeroId = 6002;
     private const int GemHeroPrice = 500;
