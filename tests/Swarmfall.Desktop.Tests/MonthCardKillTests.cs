@@ -41,7 +41,7 @@ public sealed class MonthCardKillTests : IDisposable
             string openId = AccountManager.Instance.CurrentAccount!.CasAuth!.OpenId!;
             long now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
             var order = game.ServerStore.IssueOrder(openId, MonthCardBean.PremiumProductId, "9.99", now);
-            Assert.NotNull(game.ServerStore.TryCompleteOrder(openId, order.OrderId, now));
+            Assert.NotNull(game.ServerStore.TryCompleteOrder(openId, order.OrderId, now, static _ => true));
             var extra = JsonSerializer.Serialize(new PayExtra
             {
                 ProductInfo = new IAPProductInfo { PlacementId = MonthCardBean.PremiumProductId }, SerialID = Guid.NewGuid().ToString("D"), Extra = string.Empty,

@@ -261,7 +261,7 @@ public sealed class StoreDialogsScenarioTests : IDisposable
             GameDriver.ReachMission(2);
             first.Frames(30);
             // The starter gems come at the first visit to the main form; given now, the count below is the order's alone.
-            ShopManager.GrantStarterGems(UserDbRepository.Instance, PlayerData.Instance!.Currency);
+            Assert.True(ShopManager.GrantStarterGems(UserDbRepository.Instance, first.Game.Composition.Player.Rewards));
             gems = Bag.GetCount(ItemIds.Diamond);
             // Paid, and the game stopped before anything delivered it.
             Assert.True(first.Game.Composition.Payments.AddPendingOrder(productId));

@@ -319,6 +319,38 @@ public sealed class StoreScenarioTests : IDisposable
 
     private static Text AdLabel(GameDriver game) => GameDriver.Find("label", game.Find("chest1_ad")!)!.GetComponent<Text>()!;
 
+    // Regression: the waiting dialog under the checkout sheet gave up after 30 s and said the server
+    // did not answer, though the sheet still waited for the player; the confirm then paid after all.
+    [Fact]
+    public void ACheckoutLeftOpenPastTheWaitingDialogsTimeOut_IsStillAwaited_AndItsConfirmPaysOnce()
+    {
+        GrowThePlayer(0);
+        using var game = new GameDriver(_dataPath);
+        game.ReachTheShop();
+        var page = OnScreen(game);
+        int gems = Currency().GetDiamond();
+        int errors = game.ErrorCount;
+
+        game.Tap("gemsPlus");
+        Assert.True(game.RunUntil(() => MathF.Abs(page.Scroll.ScrollDistance - Math.Min(page.GemsTop, page.Scroll.MaxScrollDistance)) < 0.5f, frameLimit: 120),
+            "the gem button did not bring the gem packs into view");
+        game.Tap("gem0");
+        Assert.True(game.RunUntil(() => game.Find("CommonTextDialogLogic") is not null, frameLimit: 240), "the gem pack opened no checkout");
+
+        // Forty seconds on the sheet, well past the dialog's thirty.
+        game.Frames(60 * 40);
+        Assert.False(GameDriver.ToastShows(LocalizedText.Get(LoadingDialogLogic.TimeoutTextId)), "the waiting dialog gave up under an open checkout");
+        Assert.NotNull(game.Find("LoadingDialogLogic"));
+
+        game.Tap(GameDriver.Find("Confirm", game.Find("CommonTextDialogLogic")!)!);
+        Assert.True(game.RunUntil(() => Currency().GetDiamond() == gems + 160, frameLimit: 600),
+            $"the confirmed pack left {Currency().GetDiamond()} gems, not {gems + 160}");
+        Assert.True(game.RunUntil(() => game.Find("LoadingDialogLogic") is null, frameLimit: 120), "the waiting dialog stayed after the answer");
+        Assert.False(GameDriver.ToastShows(LocalizedText.Get(LoadingDialogLogic.TimeoutTextId)));
+        Assert.Empty(game.ErrorsSince(errors));
+        Assert.Empty(PendingOrders());
+    }
+
     [Fact]
     public void GemPackPaidWhileTheInventoryWriteFails_ShowsAToast_KeepsTheBag_AndIsDeliveredOnceAfterARestart()
     {

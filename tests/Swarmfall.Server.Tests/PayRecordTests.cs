@@ -123,7 +123,7 @@ public sealed class PayRecordTests : IDisposable
         string openId = net.LogIn().CasAuth!.OpenId!;
         // What an older server took for any product id.
         var old = net.Server.Store.IssueOrder(openId, "swarmfall.anything", "", 1);
-        Assert.NotNull(net.Server.Store.TryCompleteOrder(openId, old.OrderId, 2));
+        Assert.NotNull(net.Server.Store.TryCompleteOrder(openId, old.OrderId, 2, static _ => false));
 
         net.Run(() => net.Accounts.SyncGameData(new JsonObject
         {

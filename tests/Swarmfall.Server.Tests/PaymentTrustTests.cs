@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.Net;
 using Swarmfall.Server.Store;
 
@@ -37,15 +38,42 @@ public sealed class PaymentTrustTests : IDisposable
         net.LogIn();
         string orderId = net.Run(() => PayApiClient.IssueOrder("swarmfall.gem.80"))!.Data!.OrderId!;
         net.Run(() => PayApiClient.RecordCheckout(orderId));
+        // Later than the time the server set at the checkout: a claim may move it on.
+        long paidLater = net.Now.ToUnixTimeMilliseconds() + 60_000;
 
         net.Run(() => net.Accounts.SyncGameData(new JsonObject
         {
-            [GameData.LastPaymentTimeKey] = 1_700_000_000_000L,
+            [GameData.LastPaymentTimeKey] = paidLater,
             [GameData.FirstPaymentRewardKey] = true,
         }, false));
 
-        Assert.Equal(1_700_000_000_000L, net.Accounts.CurrentGameData.Value.LastPaymentTime);
+        Assert.Equal(paidLater, net.Accounts.CurrentGameData.Value.LastPaymentTime);
         Assert.True(net.Accounts.CurrentGameData.Value.FirstPaymentReward);
+    }
+
+    // Regression: the server never set the last payment time, so a fresh save read a paying player as never paid.
+    [Fact]
+    public void ACheckout_SetsTheAccountsLastPaymentTime_ThatAFreshSaveReads_AndNoUploadMovesBack()
+    {
+        using var net = Loopback.Start();
+        net.LogIn();
+        long before = net.Now.ToUnixTimeMilliseconds();
+        string orderId = net.Run(() => PayApiClient.IssueOrder("swarmfall.gem.80"))!.Data!.OrderId!;
+        net.Run(() => PayApiClient.RecordCheckout(orderId));
+
+        // A fresh save on the same device: nothing local, the account as the server keeps it.
+        net.UserStore.Delete(AccountManager.AccountKey);
+        net.Install();
+        net.LogIn();
+        net.Run(() => net.Accounts.FetchUserData(updateToLocal: true));
+        long paidAt = net.Accounts.CurrentGameData.Value.LastPaymentTime;
+        Assert.InRange(paidAt, before - 60_000, net.Now.ToUnixTimeMilliseconds() + 60_000);
+        Assert.True(FirstPayRewardLogic.IsPaymentTime(paidAt));
+
+        net.Run(() => net.Accounts.SyncGameData(new JsonObject { [GameData.LastPaymentTimeKey] = 1_700_000_000_000L }, false));
+        Assert.Equal(ServerResultCodes.AlreadyTaken, net.Run(() => PayApiClient.RecordCheckout(orderId))!.Code);
+        net.Run(() => net.Accounts.FetchUserData(updateToLocal: true));
+        Assert.Equal(paidAt, net.Accounts.CurrentGameData.Value.LastPaymentTime);
     }
 
     [Theory]

@@ -248,7 +248,7 @@ public sealed class ServerStoreDamageTests : IDisposable
                 for (int i = 0; i < 3; i++)
                 {
                     var order = store.IssueOrder(account.OpenId, "pack." + i, "0.99", 3000 + i);
-                    store.TryCompleteOrder(account.OpenId, order.OrderId, 4000 + i);
+                    store.TryCompleteOrder(account.OpenId, order.OrderId, 4000 + i, static _ => false);
                     orders.Add(order.OrderId);
                 }
                 players.Add(new Player(account.DeviceId, account.OpenId, user.GameDataJson, user.SyncId, orders));

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Platform;
 
 namespace Swarmfall.Engine.Devices;
@@ -11,9 +13,11 @@ namespace Swarmfall.Engine.Devices;
 /// not be kept is never paid, and one whose record failed is taken back out, so the game hears of
 /// every payment that happened and of no other.
 /// </summary>
-public sealed class DesktopPaymentBridge(string folder, Func<PaymentOutcome> outcome,
+public sealed partial class DesktopPaymentBridge(string folder, Func<PaymentOutcome> outcome,
     Func<string, string, bool>? recordPayment = null) : IPaymentBridge
 {
+    private static readonly LogChannel _log = Log.For("payment");
+
     public const string FileName = "unfinished_orders.json";
     public const long DeclinedCode = 1;
     public const long FailedCode = 2;
@@ -121,30 +125,85 @@ public sealed class DesktopPaymentBridge(string folder, Func<PaymentOutcome> out
 
     private List<PaymentResult> Load()
     {
+        if (!File.Exists(FilePath))
+            return [];
+        byte[] bytes = File.ReadAllBytes(FilePath);
         try
         {
-            if (!File.Exists(FilePath))
-                return [];
-            return JsonSerializer.Deserialize<List<PaymentResult>>(File.ReadAllText(FilePath)) ?? [];
+            return JsonSerializer.Deserialize<List<PaymentResult>>(bytes) ?? [];
         }
         catch (JsonException)
         {
-            // A damaged file must not stop the store; keep it aside for inspection.
-            TryMoveAside();
-            return [];
+            // Paid orders must not vanish with one bad byte: every order that still reads is kept.
+            var (kept, lost) = Salvage(bytes);
+            File.Copy(FilePath, FilePath + ".damaged", overwrite: true);
+            Save(kept);
+            string named = lost.Count > 0 ? $" ({string.Join(", ", lost)})" : string.Empty;
+            _log.Error($"{FileName} was damaged: kept {kept.Count} paid orders, lost {lost.Count}{named}; the file as it was is {FileName}.damaged");
+            return kept;
         }
     }
 
-    private void TryMoveAside()
+    /// <summary>
+    /// The orders of a damaged file that still read, each entry on its own (so damage in one costs
+    /// only that one), and what is known of the others: their order ids where the text still shows
+    /// them, else their place in the file.
+    /// </summary>
+    public static (List<PaymentResult> Kept, List<string> Lost) Salvage(byte[] bytes)
+    {
+        var kept = new List<PaymentResult>();
+        var unread = new List<string>();
+        int entry = 0;
+        for (int at = NextEntry(bytes, 0); at >= 0;)
+        {
+            entry++;
+            int next = NextEntry(bytes, at + 1);
+            if (ReadOrder(bytes.AsSpan(at)) is { } order)
+            {
+                if (!kept.Exists(o => o.OrderId == order.OrderId))
+                    kept.Add(order);
+            }
+            else if (OrderIdsIn(bytes.AsSpan(at, (next < 0 ? bytes.Length : next) - at)).Count == 0)
+            {
+                unread.Add($"entry {entry}");
+            }
+            at = next;
+        }
+        var lost = OrderIdsIn(bytes).Distinct().Where(id => !kept.Exists(o => o.OrderId == id)).ToList();
+        lost.AddRange(unread);
+        return (kept, lost);
+    }
+
+    // Each entry is written as an object that starts with its code; a payload's quotes are escaped, so none starts inside one.
+    private static readonly byte[] _entryStart = "{\"Code\""u8.ToArray();
+
+    private static int NextEntry(byte[] bytes, int from)
+    {
+        int found = bytes.AsSpan(from).IndexOf(_entryStart);
+        return found < 0 ? -1 : from + found;
+    }
+
+    // One whole entry read from the start of the text; what follows it is not read.
+    private static PaymentResult? ReadOrder(ReadOnlySpan<byte> text)
     {
         try
         {
-            File.Move(FilePath, FilePath + ".damaged", overwrite: true);
+            var reader = new Utf8JsonReader(text);
+            return JsonSerializer.Deserialize<PaymentResult>(ref reader) is { OrderId.Length: > 0, Payload: not null, ProductId: not null } order
+                ? order
+                : null;
         }
-        catch (IOException)
+        catch (JsonException)
         {
+            return null;
         }
     }
+
+    private static List<string> OrderIdsIn(ReadOnlySpan<byte> text) =>
+        [.. OrderIdPattern().Matches(System.Text.Encoding.UTF8.GetString(text)).Select(static m => m.Groups[1].Value)];
+
+    [GeneratedRegex("\"OrderId\"\\s*:\\s*\"([^\"]+)\"")]
+    private static partial Regex OrderIdPattern();
 
     private void Save(List<PaymentResult> orders)
     {

@@ -456,20 +456,27 @@ public sealed partial class GameComposition
     public void InitAnalytics()
     {
         var profile = _profile ?? throw new InvalidOperationException("Analytics started before the player's data was loaded.");
-        var feed = new AnalyticsPropertyFeed(Analytics, profile);
-        var lifecycle = new AnalyticsLifecycle(Analytics, profile, feed);
-        // The device id is the account service's; a host without a server has none to give.
-        string deviceId = NetServices.IsInstalled ? AccountManager.Instance.GetDeviceId() : string.Empty;
-        lifecycle.Init(deviceId, LocalNow());
-        feed.Follow(GameEntry.Framework.Event, Player.Currency.Bag, Player.Users.Level as PlayerLevelModel
-            ?? throw new InvalidOperationException("The account level is not the saved level model."));
-        Analytics.HubUserProperties = () => profile.HubUserProperties(SettingsSummary());
+        // Followed once: a retry of this step after a later part threw must not report each change twice.
+        if (!_analyticsFollowed)
+        {
+            var feed = new AnalyticsPropertyFeed(Analytics, profile);
+            var lifecycle = new AnalyticsLifecycle(Analytics, profile, feed);
+            // The device id is the account service's; a host without a server has none to give.
+            string deviceId = NetServices.IsInstalled ? AccountManager.Instance.GetDeviceId() : string.Empty;
+            var level = Player.Users.Level as PlayerLevelModel ?? throw new InvalidOperationException("The account level is not the saved level model.");
+            lifecycle.Init(deviceId, LocalNow());
+            feed.Follow(GameEntry.Framework.Event, Player.Currency.Bag, level);
+            Analytics.HubUserProperties = () => profile.HubUserProperties(SettingsSummary());
+            Engine.Platform.Application.FocusChanged += lifecycle.OnFocusChanged;
+            ApplicationLifecycle.AddQuitCleanup(lifecycle.PushProfile);
+            Engine.Platform.Application.FocusChanged += TimeSync.Instance.OnApplicationFocus;
+            Engine.Platform.Application.PauseChanged += TimeSync.Instance.OnApplicationPause;
+            _analyticsFollowed = true;
+        }
         StartPush();
-        Engine.Platform.Application.FocusChanged += lifecycle.OnFocusChanged;
-        ApplicationLifecycle.AddQuitCleanup(lifecycle.PushProfile);
-        Engine.Platform.Application.FocusChanged += TimeSync.Instance.OnApplicationFocus;
-        Engine.Platform.Application.PauseChanged += TimeSync.Instance.OnApplicationPause;
     }
+
+    private bool _analyticsFollowed;
 
     private DateTime LocalNow() => TimeZoneInfo.ConvertTimeFromUtc(Clock.UtcNow, Clock.LocalZone);
 
@@ -524,24 +531,11 @@ public sealed partial class GameComposition
             Clock = Clock,
             HighestChapter = () => player.Chapter.MaxMission.Value,
             // Gold and gems the store sells fly to the top bar once saved; the energy dialog flies its own as it closes.
-            Grant = (id, count, reason) =>
-            {
-                if (!player.Users.AddItemById(id, count, reason, holdForFly: true))
-                    return false;
-                player.Rewards.FlyHeld();
-                return true;
-            },
             GrantMarked = (id, count, reason, mark) => player.Rewards.GrantWithMark([new(id, count)], reason, mark, show: RewardShow.Fly) is not null,
             GrantMarkedForFly = (id, count, reason, mark) => player.Rewards.GrantWithMark([new(id, count)], reason, mark, show: RewardShow.Held) is not null,
             Rewards = () => player.Rewards,
-            Spend = (id, count, reason) => id switch
-            {
-                ItemIds.Diamond => player.Currency.ConsumeDiamond(count, reason),
-                ItemIds.Gold => player.Currency.ConsumeGold(count, reason),
-                _ => player.Currency.Bag.TryConsume(id, count),
-            },
+            Buy = purchase => StoreRewards.Buy(player.Rewards, player.Currency, purchase),
             Tasks = TaskProgressHub.Instance,
-            Refund = player.Currency.Refund,
         };
         var sheet = new CheckoutSheetBridge(_host.Environment.DataPath, new ServerPayRecords());
         var payments = new PaymentManager(sheet, new ShopManager(services))
@@ -559,8 +553,13 @@ public sealed partial class GameComposition
         var reachability = new SystemNetworkReachability();
         _heroPayments = new StoreHeroPayments(payments, () => reachability.Current != NetReachability.NotReachable);
         _energy = new EnergyPurchase(services);
-        var packs = InstallPacks(payments, () => reachability.Current != NetReachability.NotReachable);
-        InstallPushGifts(player, payments);
+        // The push gifts first: the main screen and the store read them whether or not the packs set up.
+        // A family that throws is logged and leaves the payments not ready, so purchases say so.
+        PackProducts? packs = null;
+        bool complete = InstallFamily("push gifts", () => InstallPushGifts(player, payments))
+            & InstallFamily("packs", () => packs = InstallPacks(payments, () => reachability.Current != NetReachability.NotReachable));
+        if (!complete || packs?.Cards is not { } cards)
+            return payments;
         // Hero packs paid while no hero screen listened are delivered here too; unlocking twice grants nothing more.
         payments.Shop.RegisterDelivery(ShopManager.HeroPackType,
             (row, _) => new PackOrderProduct(row, services, id => HeroPurchaseService.DeliverOrder(id, payments.RemovePendingOrder)));
@@ -579,7 +578,7 @@ public sealed partial class GameComposition
                 await sheet.CheckKeptOrdersAsync();
                 payments.ResumeUnfinishedOrders();
                 checker.DeliverPending();
-                packs.Cards.RepairHeroes();
+                cards.RepairHeroes();
             }
             finally
             {
@@ -590,6 +589,20 @@ public sealed partial class GameComposition
         _startPayments = StartAsync;
         payments.ReinitPay = () => _ = StartAsync();
         return payments;
+    }
+
+    private static bool InstallFamily(string family, Action install)
+    {
+        try
+        {
+            install();
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _log.Error($"the payments' {family} could not be set up ({e.GetType().Name}: {e.Message}); purchases stay unavailable");
+            return false;
+        }
     }
 
     // Loading step 6, not waited for: orders paid before a crash come back once the server has
@@ -693,8 +706,12 @@ public sealed partial class GameComposition
             Tasks = TaskProgressHub.Instance,
             ShowReward = (id, count) => RewardPanelLogic.OnOpen([(ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), id), count)], 0, null),
         };
-        var currency = Player.Currency;
-        _grantStarterGems = () => ShopManager.GrantStarterGems(UserDbRepository.Instance, currency);
+        var rewards = Player.Rewards;
+        _grantStarterGems = () =>
+        {
+            if (!ShopManager.GrantStarterGems(UserDbRepository.Instance, rewards))
+                Toast.ShowToast(LocalizedText.Get(RewardGrantService.NotSavedTextId), Toast.LengthShort);
+        };
         _host.Engine.AddHook(FramePhase.Update, "UseLimits", () => intervals.Tick(Engine.Timing.Time.DeltaTime));
         // Each use is saved as it is taken; focus loss and quit save the slots once more, as the other counters are.
         Engine.Platform.Application.FocusChanged += focused =>

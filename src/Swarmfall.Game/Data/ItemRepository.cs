@@ -80,8 +80,11 @@ public sealed class ItemRepository(DbWorker worker) : DbRecordDao(worker)
     /// </summary>
     public ItemRecordStage? StageAdd(ItemTraits item, int count)
     {
-        if (count < 0 || !item.Stackable || !CanChange())
+        if (count < 0 || !CanChange())
             return null;
+        // A piece that does not stack is one new record: only a single one goes in one stage.
+        if (!item.Stackable)
+            return count == 1 ? new ItemRecordStage(null, NewRecord(item, 1), 1) : null;
         var records = ListOf(item.ItemId);
         if (records.Count == 0)
             return new ItemRecordStage(null, NewRecord(item, count), count);

@@ -157,6 +157,20 @@ public abstract class SqlTableRepository(DbWorker worker, ValueCodec? codec = nu
             return rows;
         }) > 0;
 
+    /// <summary>
+    /// A value's write for a staged change of this repository's save (<see cref="StagedChange.Write"/>
+    /// runs on the worker inside that save's transaction); throws there when the row was not written.
+    /// </summary>
+    public Action<SQLiteConnection> StageValue<T>(string key, T value)
+    {
+        var row = Row(key, Codec.Encode(value));
+        return conn =>
+        {
+            if (conn.InsertOrReplace(row) != 1)
+                throw new InvalidOperationException($"value of {key} not written");
+        };
+    }
+
     /// <summary>A value as <see cref="Set{T}"/> stores it, for <see cref="SetTogether"/>.</summary>
     public KeyValuePair<string, string> Entry<T>(string key, T value) => new(key, Codec.Encode(value));
 

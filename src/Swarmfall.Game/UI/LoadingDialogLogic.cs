@@ -6,7 +6,9 @@ namespace Swarmfall.Game.UI;
 
 /// <summary>
 /// The waiting dialog: blocks input, shows a spinner (after a short delay when asked) and an optional
-/// hint, and closes itself with a toast when its time-out passes in real time.
+/// hint, and closes itself with a toast when its time-out passes in real time. While a form is open
+/// over it (the checkout sheet of the purchase it waits for) the player is the one answering, so the
+/// time-out waits for it.
 /// </summary>
 public sealed class LoadingDialogLogic : UGuiForm
 {
@@ -24,6 +26,7 @@ public sealed class LoadingDialogLogic : UGuiForm
     private float _waitedFor;
     private float _timeout;
     private bool _spinnerPending;
+    private bool _covered;
 
     public bool IsSpinnerShown { get; private set; }
 
@@ -54,6 +57,7 @@ public sealed class LoadingDialogLogic : UGuiForm
         _shownFor = 0f;
         _waitedFor = 0f;
         _spinnerPending = false;
+        _covered = false;
         if (userData is not WaitingMaskOptions options)
         {
             _timeout = WaitingMask.DefaultTimeout;
@@ -80,13 +84,26 @@ public sealed class LoadingDialogLogic : UGuiForm
             }
         }
         // Real time: a paused game must not keep the screen locked either.
-        _waitedFor += realElapsedSeconds;
+        if (!_covered)
+            _waitedFor += realElapsedSeconds;
         if (_waitedFor >= _timeout)
         {
             _timeout = float.MaxValue;
             Close(true);
             Toast.ShowToast(LocalizedText.Get(TimeoutTextId), Toast.LengthShort);
         }
+    }
+
+    protected override void OnCover()
+    {
+        base.OnCover();
+        _covered = true;
+    }
+
+    protected override void OnReveal()
+    {
+        base.OnReveal();
+        _covered = false;
     }
 
     protected override void OnClose(bool isShutdown, object? userData)

@@ -90,7 +90,8 @@ public static class GameDataRules
         switch (key)
         {
             case GameData.LastPaymentTimeKey:
-                return hasPaidOrder ? claimed : stored?.DeepClone();
+                // The server sets it as it records a payment: an upload may move it later, never back.
+                return hasPaidOrder && StoredGameData.NumberOf(claimed) > StoredGameData.NumberOf(stored) ? claimed : stored?.DeepClone();
             case GameData.FirstPaymentRewardKey:
                 return IsTrue(claimed) && !hasPaidOrder ? stored?.DeepClone() : claimed;
             case MonthCardBean.NormalKey:

@@ -17,7 +17,7 @@ public static class PayEndpoints
     public static void Map(WebApplication app, GamePipeline pipeline, ServerStore store, ServerOptions options)
     {
         pipeline.Map(app, PayApiClient.OrderPath, call => Order(call, store, options));
-        pipeline.Map(app, PayApiClient.CheckoutPath, call => Checkout(call, store));
+        pipeline.Map(app, PayApiClient.CheckoutPath, call => Checkout(call, store, options));
         pipeline.Map(app, PayApiClient.VerifyPath, call => Verify(call, store));
     }
 
@@ -36,12 +36,12 @@ public static class PayEndpoints
             : GameAnswer.Fail(ServerResultCodes.TooManyRequests, "as many open orders as are kept for one player; pay or wait for one to run out");
     }
 
-    private static GameAnswer Checkout(GameCall call, ServerStore store)
+    private static GameAnswer Checkout(GameCall call, ServerStore store, ServerOptions options)
     {
         string? orderId = call.Text("orderId");
         if (string.IsNullOrEmpty(orderId))
             return GameAnswer.Fail(ServerResultCodes.BadRequest, "order id expected");
-        if (store.TryCompleteOrder(call.OpenId, orderId, call.Now) is { } done)
+        if (store.TryCompleteOrder(call.OpenId, orderId, call.Now, options.ShopPrices.ContainsKey) is { } done)
             return GameAnswer.Ok(Answer(done));
         return store.FindOrder(call.OpenId, orderId) == null
             ? GameAnswer.Fail(ServerResultCodes.NotFound, "no such order of this account")

@@ -414,8 +414,10 @@ public sealed class ServerStore : IDisposable
     /// <summary>
     /// Completes an open order the server issued to this account and records its payment, in one
     /// step; null when there is no such open order (unknown, another account's, or completed already).
+    /// An order of the shop's paid goods (<paramref name="isPaidGoods"/> of its product) also sets
+    /// the account's last payment time, so every device and a fresh save read the player as paying.
     /// </summary>
-    public PayOrderRow? TryCompleteOrder(string openId, string orderId, long now) =>
+    public PayOrderRow? TryCompleteOrder(string openId, string orderId, long now, Func<string, bool> isPaidGoods) =>
         Run(db =>
         {
             PayOrderRow? done = null;
@@ -431,6 +433,8 @@ public sealed class ServerStore : IDisposable
                     // A card bought while one runs starts afresh from now, as the game's record does.
                     ExpiresAt = PaymentRow.IsMonthCard(done.ProductId) ? now + MonthCardBean.CardLengthMs : 0,
                 });
+                if (isPaidGoods(done.ProductId))
+                    StampLastPayment(db, openId, now);
             });
             return done;
         });
@@ -654,6 +658,15 @@ public sealed class ServerStore : IDisposable
         _log.Warning($"a player's stored game data does not parse; kept aside ({user.GameDataJson.Length} characters) and started empty");
         user.GameDataJson = "{}";
         return user;
+    }
+
+    // The sync id stays: an upload made on the data read before still lands, and keeps this entry as the rules do.
+    private static void StampLastPayment(SQLiteConnection db, string openId, long now)
+    {
+        if (Readable(db, db.Find<UserRow>(openId)) is not { } user || StoredGameData.Parse(user.GameDataJson) is not { } data)
+            return;
+        data[GameData.LastPaymentTimeKey] = Math.Max(now, StoredGameData.NumberOf(data[GameData.LastPaymentTimeKey]));
+        db.Execute("UPDATE User SET GameDataJson = ? WHERE OpenId = ?", NetJson.Write(data), openId);
     }
 
     private static bool HasCompletedOrder(SQLiteConnection db, string openId) =>

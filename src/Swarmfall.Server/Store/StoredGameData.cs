@@ -24,4 +24,7 @@ internal static class StoredGameData
             return null;
         }
     }
+
+    /// <summary>A stored number entry, or 0 when it is absent or not a whole number.</summary>
+    public static long NumberOf(JsonNode? entry) => entry is JsonValue value && value.TryGetValue(out long number) ? number : 0;
 }

@@ -6,6 +6,8 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Tests.UI;
 using Swarmfall.Engine.UI;
 
+using Swarmfall.Engine.Tests.Diagnostics;
+
 namespace Swarmfall.Engine.Tests.Assets;
 
 public sealed class SpriteAtlasTests : IDisposable
@@ -57,7 +59,7 @@ public sealed class SpriteAtlasTests : IDisposable
     [Fact]
     public void APageThatFailsToLoad_LeavesOnlyItsSpritesMissing_AndIsLoggedOnce()
     {
-        var sink = new Lines();
+        var sink = new ErrorLines();
         var previous = Log.Sink;
         Log.Sink = sink;
         try
@@ -162,26 +164,4 @@ public sealed class SpriteAtlasTests : IDisposable
     }
 
     private static byte[] Png(int width, int height) => UiTestKit.Texture("page", width, height).Encoded;
-
-    private sealed class Lines : ILogSink
-    {
-        private readonly List<string> _errors = [];
-
-        public List<string> Errors
-        {
-            get
-            {
-                lock (_errors)
-                    return [.. _errors];
-            }
-        }
-
-        public void Write(LogLevel level, string channel, string message)
-        {
-            if (level < LogLevel.Error)
-                return;
-            lock (_errors)
-                _errors.Add(message);
-        }
-    }
 }

@@ -1,15 +1,20 @@
 using Swarmfall.Engine.Devices;
+using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Tests.Diagnostics;
 
 namespace Swarmfall.Engine.Tests.Devices;
 
 public sealed class DesktopPaymentBridgeTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "swarmfall-pay-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
         if (Directory.Exists(_folder))
             Directory.Delete(_folder, true);
+        _testScope.Dispose();
     }
 
     [Theory]
@@ -50,6 +55,56 @@ public sealed class DesktopPaymentBridgeTests : IDisposable
         File.WriteAllText(bridge.FilePath, "[{broken");
         Assert.Empty(bridge.UnfinishedOrders());
         Assert.True(File.Exists(bridge.FilePath + ".damaged"));
+    }
+
+    public enum Damage { CutInTheLastOrder, OneOrderGarbled, FirstOrderGarbled, BracketLost, NotJson }
+
+    // Regression: a damaged file was moved aside and read as empty, dropping every paid order in it.
+    [Theory]
+    [InlineData(Damage.CutInTheLastOrder, new[] { 0, 1 }, 1)]
+    [InlineData(Damage.OneOrderGarbled, new[] { 0, 2 }, 1)]
+    [InlineData(Damage.FirstOrderGarbled, new[] { 1, 2 }, 1)]
+    [InlineData(Damage.BracketLost, new[] { 0, 1, 2 }, 0)]
+    [InlineData(Damage.NotJson, new int[0], 0)] // nothing in it names an order
+    public void DamagedFile_KeepsEveryOrderThatStillReads_AndLogsTheOthers(Damage damage, int[] kept, int lost)
+    {
+        var bridge = new DesktopPaymentBridge(_folder, () => PaymentOutcome.Approve);
+        for (int i = 0; i < 3; i++)
+            bridge.Purchase("gem.80", "order " + i);
+        var orders = bridge.UnfinishedOrders().Select(static o => o.OrderId).ToList();
+        string text = File.ReadAllText(bridge.FilePath);
+        int second = text.IndexOf("{\"Code\"", 2, StringComparison.Ordinal);
+        int third = text.IndexOf("{\"Code\"", second + 1, StringComparison.Ordinal);
+        File.WriteAllText(bridge.FilePath, damage switch
+        {
+            Damage.CutInTheLastOrder => text[..(third + 40)],
+            Damage.OneOrderGarbled => text[..(second + 8)] + "\u0001x" + text[(second + 10)..],
+            Damage.FirstOrderGarbled => text[..9] + "}}" + text[11..],
+            Damage.BracketLost => text[1..],
+            _ => "\0\0\0 not a list of orders",
+        });
+        var errors = new ErrorLines();
+        var previous = Log.Sink;
+        Log.Sink = errors;
+        try
+        {
+            var read = new DesktopPaymentBridge(_folder, () => PaymentOutcome.Approve);
+            Assert.Equal(kept.Select(i => orders[i]), read.UnfinishedOrders().Select(static o => o.OrderId));
+            Assert.Equal(kept.Select(i => orders[i]), read.UnfinishedOrders().Select(static o => o.OrderId)); // and kept so
+            read.FinishOrder(orders[kept.FirstOrDefault()]);
+        }
+        finally
+        {
+            Log.Sink = previous;
+        }
+
+        string line = Assert.Single(errors.Errors);
+        Assert.Contains($"kept {kept.Length} paid orders, lost {lost}", line);
+        // A lost order that still shows its id is named by it.
+        if (damage is Damage.OneOrderGarbled or Damage.FirstOrderGarbled)
+            Assert.Contains(orders[Enumerable.Range(0, 3).Except(kept).Single()], line);
+        Assert.True(File.Exists(bridge.FilePath + ".damaged"));
+        Assert.Equal(Math.Max(0, kept.Length - 1), bridge.UnfinishedOrders().Count);
     }
 
     // Regression: the payment was recorded first and a failed local save swallowed, so the game never heard of a paid order.

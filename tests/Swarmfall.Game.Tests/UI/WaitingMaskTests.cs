@@ -87,6 +87,29 @@ public sealed class WaitingMaskTests : IDisposable
         Mask.Hide(); // the late answer finds nothing to close
     }
 
+    // Regression: the purchase's dialog gave up after 30 s while the checkout sheet over it was still
+    // waiting for the player, and said the server did not answer; a later confirm then delivered.
+    [Fact]
+    public void ACheckoutSheetOverTheDialog_HoldsItsTimeout_UntilTheSheetCloses()
+    {
+        Mask.Show(LocalizedText.Get(83), -1f, false);
+        _bed.Frame();
+        int sheet = _bed.Ui.OpenUIForm(CommonTextDialogLogic.FormId,
+            new TextDialogData(true, "Checkout", "Pay?", static () => { }, static () => { }), GameUIGroups.Loading) ?? throw new InvalidOperationException("no sheet");
+        _bed.Frame();
+
+        _bed.Run(WaitingMask.DefaultTimeout * 3);
+        Assert.NotNull(Dialog);
+        Assert.Equal(0, Toast.Instance.Count);
+
+        _bed.Ui.CloseUIForm(sheet);
+        _bed.Run(WaitingMask.DefaultTimeout - 1f);
+        Assert.NotNull(Dialog); // the answer is on its way: the wait starts once the sheet is gone
+        _bed.Run(1.2f);
+        Assert.Null(Dialog);
+        Assert.Equal(1, Toast.Instance.Count);
+    }
+
     [Fact]
     public void TheSpinner_TurnsClockwiseInGameTime_AndStandsStillWhilePaused()
     {

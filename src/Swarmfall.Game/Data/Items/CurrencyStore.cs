@@ -110,6 +110,14 @@ public sealed class CurrencyStore(ItemBag bag, CurrencyHooks? hooks = null)
     public StagedChange? StageConsumeDiamond(int count, string reason) =>
         Bag.StageConsume(ItemIds.Diamond, count, reason, TrackedResource.Diamond, () => Hooks.DiamondsSpent?.Invoke(count));
 
+    /// <summary>A price spent in another store's transaction, with the side effects its kind has; none when fewer are held.</summary>
+    public StagedChange? StageSpend(int itemId, int count, string reason) => itemId switch
+    {
+        ItemIds.Diamond => StageConsumeDiamond(count, reason),
+        ItemIds.Gold => Bag.StageConsume(ItemIds.Gold, count, reason, TrackedResource.Gold, RefreshGoldAlerts),
+        _ => Bag.StageConsume(itemId, count, reason, KindOf(itemId)),
+    };
+
     public void AddVitality(int count, string reason) => Bag.AddTracked(ItemIds.Vitality, count, reason, TrackedResource.Vitality);
 
     public bool ConsumeVitality(int count, string reason) => Bag.ConsumeTracked(ItemIds.Vitality, count, reason, TrackedResource.Vitality);
@@ -120,8 +128,4 @@ public sealed class CurrencyStore(ItemBag bag, CurrencyHooks? hooks = null)
         Hooks.RefreshEquipmentAlerts?.Invoke();
         Hooks.TalentAlertChanged?.Invoke(Hooks.AnyTalentCanBuy?.Invoke() ?? false);
     }
-
-    /// <summary>The new player's diamonds: the first chest's single-draw price, else 80. The main form guards it with a flag of its own.</summary>
-    public void GrantStarterDiamonds(int? firstChestGemPrice = null) =>
-        AddDiamond(firstChestGemPrice ?? DefaultStarterDiamonds, "new_user");
 }

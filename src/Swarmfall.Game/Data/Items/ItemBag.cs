@@ -148,11 +148,17 @@ public sealed class ItemBag(ItemRepository records, IAnalytics analytics)
     /// <summary>The live side of a staged add whose transaction went through, reported as <see cref="AddTracked"/> reports.</summary>
     public void AddStaged(int itemId, int count, ItemRecordStage? stage, string reason, TrackedResource kind)
     {
+        ApplyStaged(itemId, count, stage);
+        ReportAdd(itemId, count, reason, kind);
+    }
+
+    /// <summary>The live side of a staged add, unreported, as <see cref="Add"/> is.</summary>
+    public void ApplyStaged(int itemId, int count, ItemRecordStage? stage)
+    {
         if (stage is not null)
             Records.Apply(stage);
         Entry(itemId).Count += count;
         Notify(itemId);
-        ReportAdd(itemId, count, reason, kind);
     }
 
     /// <summary>An add that reports "resource_change" and the resource's get event. False when refused.</summary>

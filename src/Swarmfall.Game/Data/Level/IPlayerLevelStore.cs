@@ -15,4 +15,14 @@ public interface IPlayerLevelStore
 
     /// <summary>As <see cref="SavePendingLevelUps"/>, written before it returns; false when the save refused.</summary>
     bool TrySavePendingLevelUps(IReadOnlyCollection<int> levels);
+
+    /// <summary>
+    /// Experience and the pending level-ups it leaves, written in another store's transaction; the
+    /// stored count changes in its apply. A store without a transaction of its own writes both there.
+    /// </summary>
+    StagedChange? StageExp(int amount, IReadOnlyCollection<int> pending) => new(static _ => { }, () =>
+    {
+        AddExp(amount);
+        SavePendingLevelUps(pending);
+    });
 }

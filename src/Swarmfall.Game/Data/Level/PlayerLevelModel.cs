@@ -53,6 +53,28 @@ public sealed class PlayerLevelModel(IPlayerLevelStore store, ILevelRewardSink r
         store.AddExp(amount);
     }
 
+    public StagedChange? StageExp(int amount)
+    {
+        if (amount <= 0)
+            return new StagedChange(static _ => { }, static () => { });
+        int exp = Value + amount;
+        var pending = new SortedSet<int>(_pending);
+        for (int passed = Level + 1; passed <= LevelAt(exp).Level; passed++)
+            pending.Add(passed);
+        if (store.StageExp(amount, pending) is not { } stored)
+            return null;
+        return stored with
+        {
+            Apply = () =>
+            {
+                stored.Apply();
+                // The level-ups are saved with the experience: noted here, not written again.
+                _pending.UnionWith(pending);
+                SetExp(exp, silent: true);
+            },
+        };
+    }
+
     public void SetExp(int exp, bool silent)
     {
         if (exp == Value)
@@ -68,6 +90,13 @@ public sealed class PlayerLevelModel(IPlayerLevelStore store, ILevelRewardSink r
     /// </summary>
     public void Recompute(int exp, bool silent)
     {
+        if (LevelAt(exp) is (> 0 and var level, var progress))
+            MoveTo(level, progress, silent);
+    }
+
+    // The level and progress of a total of experience; level 0 when the table has no row.
+    private static (int Level, float Progress) LevelAt(int exp)
+    {
         var table = ConfigDatabase.GetTable<PlayerLevelTable>();
         int rows = table.RowCount();
         PlayerLevelRow? top = null;
@@ -77,14 +106,10 @@ public sealed class PlayerLevelModel(IPlayerLevelStore store, ILevelRewardSink r
                 continue;
             top = row;
             if (exp < row.Exp)
-            {
-                MoveTo(row.Level, (float)exp / row.Exp, silent);
-                return;
-            }
+                return (row.Level, (float)exp / row.Exp);
             exp -= row.Exp;
         }
-        if (top is { } last)
-            MoveTo(last.Level, 1f, silent);
+        return top is { } last ? (last.Level, 1f) : (0, 0f);
     }
 
     private void MoveTo(int level, float progress, bool silent)

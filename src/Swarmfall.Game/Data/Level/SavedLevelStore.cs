@@ -33,4 +33,18 @@ public sealed class SavedLevelStore(ItemBag bag, SqlTableRepository keyValues) :
 
     public bool TrySavePendingLevelUps(IReadOnlyCollection<int> levels) =>
         keyValues.SetString(PendingKey, CollectionStringUtil.Join([.. levels], ','));
+
+    public StagedChange? StageExp(int amount, IReadOnlyCollection<int> pending)
+    {
+        if (!bag.TryStageAdd(ItemIds.PlayerExp, amount, out var stage))
+            return null;
+        var writePending = keyValues.StageValue(PendingKey, CollectionStringUtil.Join([.. pending], ','));
+        return new StagedChange(
+            conn =>
+            {
+                stage?.Write(conn);
+                writePending(conn);
+            },
+            () => bag.ApplyStaged(ItemIds.PlayerExp, amount, stage));
+    }
 }

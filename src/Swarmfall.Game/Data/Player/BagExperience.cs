@@ -16,4 +16,13 @@ public sealed class BagExperience(ItemBag bag) : IPlayerLevel
         if (amount > 0)
             bag.AddExp(amount);
     }
+
+    public StagedChange? StageExp(int amount)
+    {
+        if (amount <= 0)
+            return new StagedChange(static _ => { }, static () => { });
+        if (!bag.TryStageAdd(ItemIds.PlayerExp, amount, out var stage))
+            return null;
+        return new StagedChange(conn => stage?.Write(conn), () => bag.ApplyStaged(ItemIds.PlayerExp, amount, stage));
+    }
 }

@@ -51,11 +51,24 @@ public sealed class RewardGrantService(UserManager users, RewardDisplayQueue? di
     /// road once the commit landed; held, the top bar keeps the currencies back for a later flight.
     /// </summary>
     public RewardDisplay? GrantWithMark(IEnumerable<KeyValuePair<int, int>> rewards, string reason, Func<bool> mark, Action? marked = null,
-        RewardShow show = RewardShow.Held)
+        RewardShow show = RewardShow.Held) =>
+        Commit(null, rewards, reason, mark, marked, show);
+
+    /// <summary>
+    /// As <see cref="GrantWithMark"/>, with the purchase's <paramref name="price"/> (a staged spend)
+    /// in the same transaction: the price is taken only with the goods and their mark.
+    /// </summary>
+    public RewardDisplay? BuyWithMark(StagedChange price, IEnumerable<KeyValuePair<int, int>> rewards, string reason, Func<bool> mark,
+        Action? marked = null, RewardShow show = RewardShow.Held) =>
+        Commit(price, rewards, reason, mark, marked, show);
+
+    private RewardDisplay? Commit(StagedChange? price, IEnumerable<KeyValuePair<int, int>> rewards, string reason, Func<bool> mark,
+        Action? marked, RewardShow show)
     {
         if (Stage(rewards, reason, show != RewardShow.Quiet) is not { } grant)
             return null;
-        if (!Users.Data.Items.Records.Worker.CommitStaged(grant.Changes, mark))
+        IReadOnlyList<StagedChange> changes = price is null ? grant.Changes : [price, .. grant.Changes];
+        if (!Users.Data.Items.Records.Worker.CommitStaged(changes, mark))
         {
             DataLog.Warn($"grant ({reason}) not saved; nothing was granted");
             return null;
@@ -150,8 +163,8 @@ public sealed class RewardGrantService(UserManager users, RewardDisplayQueue? di
                     return null;
                 return new StagedChange(conn => stage?.Write(conn), () => ApplyToBag(id, count, stage, reason, holdForFly));
             case Keeper.Level:
-                // Experience is the level's to count; it raises levels and queues their rewards as it lands.
-                return new StagedChange(static _ => { }, () => Users.Level.AddExp(count));
+                // Experience is the level's to count: its write and the level-ups it queues go in this commit.
+                return Users.Level.StageExp(count);
             case Keeper.Heroes:
                 return data.Heroes.Roster.StageUnlock(id, reason);
             case Keeper.Equipment:

@@ -119,9 +119,24 @@ public sealed class HeroManager : IHeroRoster
         if (GetHero(heroId) is not { } hero)
             return null;
         HeroItemRecord? record = null;
+        // The hero's piece in the bag is written with its record: added after the commit it would
+        // be a write of its own, lost on a stop between.
+        ItemRecordStage? piece = null;
+        bool addsPiece = Bag.GetCount(heroId) < 1;
+        if (addsPiece && !Bag.TryStageAdd(heroId, 1, out piece))
+            return null;
         return new StagedChange(
-            conn => record = HeroItemRepository.UpsertOn(conn, heroId, 0, 1),
-            () => Unlocked(hero, record!, type));
+            conn =>
+            {
+                record = HeroItemRepository.UpsertOn(conn, heroId, 0, 1);
+                piece?.Write(conn);
+            },
+            () =>
+            {
+                if (addsPiece)
+                    Bag.ApplyStaged(heroId, 1, piece);
+                Unlocked(hero, record!, type);
+            });
     }
 
     private void Unlocked(HeroInfo hero, HeroItemRecord record, string type)

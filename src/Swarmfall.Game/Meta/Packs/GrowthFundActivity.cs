@@ -229,7 +229,11 @@ public sealed class GrowthFundActivity(SqlTableRepository store, PackServices se
             return new Claims();
         try
         {
-            return JsonSerializer.Deserialize<Claims>(text) ?? new Claims();
+            // A list stored as null is read as empty: the load walks both.
+            var claims = JsonSerializer.Deserialize<Claims>(text) ?? new Claims();
+            claims.Pending ??= [];
+            claims.Granted ??= [];
+            return claims;
         }
         catch (JsonException e)
         {

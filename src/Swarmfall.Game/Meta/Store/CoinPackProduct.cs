@@ -29,28 +29,25 @@ public sealed class CoinPackProduct(int index, int amount, ShopServices services
 
     public override string CounterKey() => Key;
 
-    /// <summary>Takes the price and grants the gold together: a failed grant takes nothing.</summary>
+    /// <summary>Takes the price, or the free or advert use, with the gold and the count in one save: a failed grant takes nothing.</summary>
     public override void Deliver(PayType priceType, int count)
     {
         var what = $"coin pack {Index}";
-        bool GrantGold() => Services.Grant(GoldItemId, Amount, Reason);
         switch (priceType)
         {
             case PayType.Free:
                 GrantThenUse(IntervalManager.ShopFreeCoin, GoldItemId, Amount, Reason, count, what);
-                return;
+                break;
             case PayType.AD:
                 GrantThenUse(IntervalManager.ShopCoinAd, GoldItemId, Amount, Reason, count, what);
-                return;
+                break;
             case PayType.Gem:
-                SpendThenGrant(GemItemId, GemPrice, Reason, GrantGold, what);
+                SpendThenGrant(GemItemId, GemPrice, GoldItemId, Amount, Reason, count, what);
                 break;
             default:
-                if (!GrantGold())
-                    throw new ShopDeliveryException($"{what}: {Amount} gold could not be granted");
+                GrantCounted(GoldItemId, Amount, Reason, count, what);
                 break;
         }
-        base.Deliver(priceType, count);
     }
 
     public string ReportName => "Gold" + Index.ToString(CultureInfo.InvariantCulture);

@@ -35,44 +35,46 @@ public sealed class DailyStoreProduct(int position, DailyStoreBean bean, ShopMan
 
     public override string CounterKey() => Key;
 
-    /// <summary>Pays and grants together, then closes the slot; a failed grant takes nothing and keeps the slot open.</summary>
+    /// <summary>
+    /// Pays, grants, counts and closes the slot in one save; a failed grant takes nothing and keeps
+    /// the slot open. The gem slot closes with its last free or advert use.
+    /// </summary>
     public override void Deliver(PayType priceType, int count)
     {
         var what = $"daily slot {Position}";
-        bool counted = false;
+        string? used = priceType switch
+        {
+            PayType.Free => IntervalManager.DailyStoreGemFree,
+            PayType.AD => IntervalManager.DailyStoreGemAd,
+            _ => null,
+        };
+        var mark = ClosesWith(used) ? shop.PrepareDailySlotPurchased(Position) : null;
         switch (priceType)
         {
-            case PayType.Free:
-                GrantThenUse(IntervalManager.DailyStoreGemFree, Bean.ItemID, Bean.ItemCount, Reason, count, what);
-                counted = true;
-                break;
-            case PayType.AD:
-                GrantThenUse(IntervalManager.DailyStoreGemAd, Bean.ItemID, Bean.ItemCount, Reason, count, what);
-                counted = true;
+            case PayType.Free or PayType.AD:
+                GrantThenUse(used!, Bean.ItemID, Bean.ItemCount, Reason, count, what, mark);
                 break;
             case PayType.Gem:
-                SpendThenGrant(GemItemId, Price, Reason, Grant, what);
+                SpendThenGrant(GemItemId, Price, Bean.ItemID, Bean.ItemCount, Reason, count, what, mark);
                 break;
             case PayType.Coin:
-                SpendThenGrant(CoinItemId, Price, Reason, Grant, what);
+                SpendThenGrant(CoinItemId, Price, Bean.ItemID, Bean.ItemCount, Reason, count, what, mark);
                 break;
             default:
-                if (!Grant())
-                    throw new ShopDeliveryException($"{what}: item {Bean.ItemID} could not be granted");
+                GrantCounted(Bean.ItemID, Bean.ItemCount, Reason, count, what, mark);
                 break;
         }
-        if (!IsGemSlot || !(HasUses(IntervalManager.DailyStoreGemFree) || HasUses(IntervalManager.DailyStoreGemAd)))
-        {
+        if (mark is not null)
             Bean.IsPurchased = true;
-            shop.MarkDailySlotPurchased(Position);
-        }
-        if (!counted)
-            base.Deliver(priceType, count);
     }
 
-    public bool Grant() => Services.Grant(Bean.ItemID, Bean.ItemCount, Reason);
+    // Whether this purchase sells the slot out: any slot but the gem slot at once, the gem slot once
+    // neither its free nor its advert use has one left after this one.
+    private bool ClosesWith(string? used) =>
+        !IsGemSlot || !(UsesLeftAfter(IntervalManager.DailyStoreGemFree, used) || UsesLeftAfter(IntervalManager.DailyStoreGemAd, used));
+
+    private bool UsesLeftAfter(string slot, string? used) =>
+        Services.Intervals?.Get(slot) is { } uses && uses.RemainingUses - (slot == used ? 1 : 0) > 0;
 
     public int CompareTo(DailyStoreProduct? other) => other is null ? 1 : Position.CompareTo(other.Position);
-
-    private bool HasUses(string slot) => Services.Intervals?.Get(slot)?.HasUsesLeft == true;
 }

@@ -7,6 +7,6 @@ public enum EnergyBuyResult
     GemShortage = 1,
     NoneLeft = 2,
 
-    /// <summary>The energy could not be saved; the gems were given back.</summary>
+    /// <summary>The energy could not be saved; no gems were taken.</summary>
     Failed = 3,
 }

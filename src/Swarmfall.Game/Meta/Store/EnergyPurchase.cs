@@ -29,27 +29,22 @@ public sealed class EnergyPurchase(ShopServices services)
     /// <summary>The gems still missing for the next purchase.</summary>
     public int Shortfall(int gems) => Math.Max(0, NextGemPrice - gems);
 
-    public const string RefundReason = "shop_buy_refund";
-
-    /// <summary>
-    /// Gems and energy go together or not at all: the gems are taken first, and given back when
-    /// the energy cannot be saved; the day's use is saved with the energy.
-    /// </summary>
+    /// <summary>Gems, energy and the day's use are one save: all of them or none.</summary>
     public EnergyBuyResult BuyWithGems()
     {
         if (GemBuysLeft == 0 || services.Intervals?.PrepareUse(IntervalManager.GemBuyVitality) is not { } use)
             return EnergyBuyResult.NoneLeft;
-        int price = NextGemPrice;
-        if (!services.Spend(GemItemId, price, GemReason))
-            return EnergyBuyResult.GemShortage;
-        if (!services.GrantMarkedForFly(EnergyItemId, GemEnergy, GemReason, use.Write))
+        switch (services.Buy(new ShopPurchase(GemItemId, NextGemPrice, EnergyItemId, GemEnergy, GemReason, use.Write, HoldForFly: true)))
         {
-            if (!services.Refund(GemItemId, price, RefundReason))
-                _log.Error($"energy was not granted and the {price} gems could not be given back");
-            return EnergyBuyResult.Failed;
+            case ShopBuyOutcome.Bought:
+                use.Apply();
+                return EnergyBuyResult.Bought;
+            case ShopBuyOutcome.ShortOfPrice:
+                return EnergyBuyResult.GemShortage;
+            default:
+                _log.Warning("energy for gems was not saved; no gems were taken");
+                return EnergyBuyResult.Failed;
         }
-        use.Apply();
-        return EnergyBuyResult.Bought;
     }
 
     /// <summary>Grants the advert's energy once the advert paid out; the use is saved with the energy.</summary>

@@ -43,12 +43,13 @@ public sealed class MoneyPurchase(PaymentManager payments)
                 return false;
             payments.RemoveListener(listener!);
             HideMask();
-            // A paid order that could not be granted is not taken: it stays pending for the next try.
-            var delivered = success && product.TryDeliver(PayType.Money, 1);
+            // The paid order is pending by now: delivering it takes it off the list in the goods' own
+            // save, so it is never "taken" here; one that could not be granted stays for the next try.
+            var delivered = success && product.DeliverPendingOrder(payments, placementId);
             if (!delivered)
                 Toast(FailedText);
             report(delivered);
-            return delivered;
+            return false;
         };
         payments.AddListener(listener);
         ShowMask(WaitingText);

@@ -161,16 +161,21 @@ public sealed class PaymentManager
         return text is null ? [] : [.. text.Split(Separator, StringSplitOptions.RemoveEmptyEntries)];
     }
 
-    // The pending entry and the handled mark go in one write: with only one of them a restart would
-    // lose the order or deliver it twice.
-    private bool AddPendingAndMarkHandled(string placementId, string orderId)
+    // The pending entry, the handled mark and the last payment time go in one write: with only some
+    // of them a restart would lose the order, deliver it twice or count it twice.
+    private bool AddPendingAndMarkHandled(string placementId, string orderId, long paidAt)
     {
         var list = GetPendingOrders();
         list.Add(placementId);
         var set = HandledOrders();
         set.Add(orderId);
-        return Shop.Services.Values.SetStrings(
-            (PendingOrdersKey, string.Join(Separator, list)), (HandledOrdersKey, string.Join(Separator, set)));
+        var values = Shop.Services.Values;
+        return values.SetTogether(
+        [
+            values.Entry(PendingOrdersKey, string.Join(Separator, list)),
+            values.Entry(HandledOrdersKey, string.Join(Separator, set)),
+            values.Entry(LastPaymentTimeKey, paidAt),
+        ]);
     }
 
     private void OnPurchaseResult(PaymentResult result)
@@ -204,16 +209,17 @@ public sealed class PaymentManager
             Dispatch(placementId, false, extra?.SerialID, extra?.Extra);
             return;
         }
-        if (extra?.ProductInfo is { } info)
-            ReportOrder(placementId, orderId, info);
-
         // Saved before anyone delivers: a crash from here on leaves a pending order, never a lost one.
-        if (!AddPendingAndMarkHandled(placementId, orderId))
+        // Reported only once saved: an order the save refused comes back and would be counted again.
+        bool firstPay = LastPaymentTime() == 0;
+        if (!AddPendingAndMarkHandled(placementId, orderId, Now()))
         {
             _log.Error($"paid order '{orderId}' of {placementId} could not be saved; kept with the store");
             Dispatch(placementId, false, extra?.SerialID, extra?.Extra);
             return;
         }
+        if (extra?.ProductInfo is { } info)
+            ReportOrder(placementId, orderId, info, firstPay);
         _bridge.FinishOrder(orderId);
         OrderPaid?.Invoke(extra?.ProductInfo?.OriginProductPrice ?? ProductInfo(placementId)?.OriginProductPrice ?? 0);
         if (Dispatch(placementId, true, extra?.SerialID, extra?.Extra))
@@ -239,12 +245,11 @@ public sealed class PaymentManager
         return taken;
     }
 
-    private void ReportOrder(string? placementId, string orderId, IAPProductInfo info)
+    private void ReportOrder(string? placementId, string orderId, IAPProductInfo info, bool firstPay)
     {
         try
         {
             var analytics = Shop.Services.Analytics;
-            var firstPay = Shop.Services.Values.GetLong(LastPaymentTimeKey, 0) == 0;
             analytics.ReportEvent("order_finish",
             [
                 new("order_id", orderId),
@@ -274,7 +279,6 @@ public sealed class PaymentManager
                 new("reward_info", rewardInfo),
             ]);
             Shop.Services.Tasks?.AddPayMoney(1);
-            Shop.Services.Values.SetLong(LastPaymentTimeKey, Now());
         }
         catch (Exception e)
         {
@@ -284,6 +288,9 @@ public sealed class PaymentManager
 
     /// <summary>Local copy of the last payment time; the account's game data is kept by its own service.</summary>
     public const string LastPaymentTimeKey = "imeuTEjFcJjHXCTh";
+
+    /// <summary>When the last paid order was saved, in Unix milliseconds; 0 before the first.</summary>
+    public long LastPaymentTime() => Shop.Services.Values.GetLong(LastPaymentTimeKey, 0);
 
     private static T? Read<T>(string? json)
         where T : class

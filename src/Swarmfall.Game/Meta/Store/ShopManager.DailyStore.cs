@@ -48,14 +48,18 @@ public sealed partial class ShopManager
 
     public bool RefreshDailyStock() => SaveDailyStock(GenerateDailyStock());
 
-    public void MarkDailySlotPurchased(int position)
+    /// <summary>
+    /// The write that stores today's stock with the slot sold, for a purchase's commit; null when
+    /// today's stock has no such slot.
+    /// </summary>
+    public Func<bool>? PrepareDailySlotPurchased(int position)
     {
         var stock = LoadDailyStock();
-        if (stock.FirstOrDefault(b => b.Position == position) is { } bean)
-        {
-            bean.IsPurchased = true;
-            SaveDailyStock(stock);
-        }
+        if (stock.FirstOrDefault(b => b.Position == position) is not { } bean)
+            return null;
+        bean.IsPurchased = true;
+        string text = JsonSerializer.Serialize(stock);
+        return () => Services.Values.SetString(DailyStockKey, text);
     }
 
     /// <summary>A new stock for the highest chapter; a slot whose candidates are all taken is left out.</summary>

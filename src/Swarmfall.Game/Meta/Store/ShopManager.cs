@@ -4,6 +4,7 @@ using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Meta.EquipmentPage;
 
 namespace Swarmfall.Game.Meta.Store;
@@ -73,16 +74,28 @@ public sealed partial class ShopManager
 
     /// <summary>
     /// A new player's gems: once, the price of one small-chest draw (80 without a small chest), so
-    /// the first chest can be opened. The mark is written after the grant, so a failed write costs
-    /// the player nothing.
+    /// the first chest can be opened. The gems and their mark are one save. A mark that is there but
+    /// does not read counts as paid: reading it as unpaid would pay again. False when the save did
+    /// not take the gems or their mark could not be read (nothing paid; the next call tries again).
     /// </summary>
-    public static void GrantStarterGems(SqlTableRepository values, CurrencyStore currency)
+    public static bool GrantStarterGems(SqlTableRepository values, RewardGrantService rewards)
     {
-        if (values.GetInt(StarterGemsKey, 0) != 0)
-            return;
-        currency.GrantStarterDiamonds(ConfigQuery.TryGetRow(ConfigDatabase.GetTable<EquipBoxTable>(), EquipChestProduct.SmallBox, out var small) ? small.OneDrawGemPrice : null);
-        values.SetInt(StarterGemsKey, 1);
+        var row = values.FindRow(StarterGemsKey);
+        if (!row.Ok)
+            return false;
+        if (row.Value is { } stored)
+        {
+            if (stored.Value is null || !values.Codec.TryDecode<int>(stored.Value, out var mark) || mark == 0)
+                _log.Warning($"the starter gems' mark does not read as paid ('{stored.Value}'); counted as paid");
+            return true;
+        }
+        int gems = ConfigQuery.TryGetRow(ConfigDatabase.GetTable<EquipBoxTable>(), EquipChestProduct.SmallBox, out var small)
+            ? small.OneDrawGemPrice
+            : CurrencyStore.DefaultStarterDiamonds;
+        return rewards.GrantWithMark([new(ItemIds.Diamond, gems)], StarterGemsReason, () => values.SetInt(StarterGemsKey, 1), show: RewardShow.Quiet) is not null;
     }
+
+    public const string StarterGemsReason = "new_user";
 
     public List<GemPackProduct> GetGemPacks()
     {

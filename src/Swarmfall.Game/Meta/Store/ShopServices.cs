@@ -23,9 +23,6 @@ public sealed class ShopServices(SqlTableRepository values, IAnalytics analytics
     /// <summary>Use limits of the free and advert offers; null offers none.</summary>
     public IntervalManager? Intervals { get; set; }
 
-    /// <summary>Grants an item with a reason; false when it could not be saved.</summary>
-    public Func<int, int, string, bool> Grant { get; set; } = static (_, _, _) => false;
-
     /// <summary>
     /// Grants an item together with the writes that mark it delivered (true when they all landed), in
     /// one save commit that memory follows; false, with neither kept, when it could not be saved.
@@ -36,12 +33,14 @@ public sealed class ShopServices(SqlTableRepository values, IAnalytics analytics
     public Func<int, int, string, Func<bool>, bool> GrantMarkedForFly { get; set; } =
         static (_, _, _, _) => throw new InvalidOperationException("ShopServices.GrantMarkedForFly is not set");
 
-    /// <summary>Gives back what a purchase took when its goods could not be granted; no new income for the tasks.</summary>
-    public Func<int, int, string, bool> Refund { get; set; } = static (_, _, _) => false;
+    /// <summary>
+    /// Spends a purchase's price and grants its goods with the writes that mark it, in one save
+    /// commit that memory follows: the price is never taken without the goods, nor the goods given
+    /// without the price.
+    /// </summary>
+    public Func<ShopPurchase, ShopBuyOutcome> Buy { get; set; } =
+        static _ => throw new InvalidOperationException("ShopServices.Buy is not set");
 
     /// <summary>Grants a set of rewards and shows them; null before a player is loaded.</summary>
     public Func<Data.Rewards.RewardGrantService?> Rewards { get; set; } = static () => null;
-
-    /// <summary>Spends an item with a reason; false, and nothing taken, on a short balance.</summary>
-    public Func<int, int, string, bool> Spend { get; set; } = static (_, _, _) => false;
 }

@@ -1,3 +1,4 @@
+using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.UI;
 
@@ -18,4 +19,21 @@ public static class StoreRewards
         Toast.ShowToast(LocalizedText.Get(RewardGrantService.NotSavedTextId), Toast.LengthShort);
         return false;
     }
+
+    /// <summary>
+    /// Spends the purchase's price and grants its goods with its mark in one save commit that the
+    /// bag follows (<see cref="RewardGrantService.BuyWithMark"/>).
+    /// </summary>
+    public static ShopBuyOutcome Buy(RewardGrantService service, CurrencyStore currency, ShopPurchase purchase)
+    {
+        // One stack staged twice in one commit would have each write over the other.
+        if (purchase.PriceItem == purchase.ItemId)
+            throw new ArgumentException($"item {purchase.ItemId} is sold for itself ({purchase.Reason})", nameof(purchase));
+        if (currency.StageSpend(purchase.PriceItem, purchase.Price, purchase.Reason) is not { } price)
+            return ShopBuyOutcome.ShortOfPrice;
+        return service.BuyWithMark(price, [new(purchase.ItemId, purchase.Count)], purchase.Reason, purchase.Mark, show: purchase.HoldForFly ? RewardShow.Held : RewardShow.Fly) is null
+            ? ShopBuyOutcome.NotSaved
+            : ShopBuyOutcome.Bought;
+    }
+
 }

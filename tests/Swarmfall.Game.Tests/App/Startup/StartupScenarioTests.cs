@@ -7,8 +7,12 @@ using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Composition;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Level;
 using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Services;
 using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.Meta.Packs;
+using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.App.Startup;
@@ -154,6 +158,59 @@ public sealed class StartupScenarioTests : IDisposable
         StartupProbe.RunUntil(again, () => payments.IsIapReady);
     }
 
+    // Regression: a fund record with a list stored as null threw in the payments' set-up, after the
+    // store's door was made and before the push gifts were: the main screen then threw on them.
+    [Fact]
+    public void DamagedFundRecord_LeavesTheMainScreenAndThePaymentsWorking()
+    {
+        using (var first = new StartupProbe())
+        using (var game = Start(first))
+        {
+            StartupProbe.RunUntil(game, () => first.Phases.Contains(nameof(ProcedureBattle))
+                && TransitionHelper.PrologueObject is not null && LoadingPanel.Instance is null);
+            Assert.True(UserDbRepository.Instance.SetString(GrowthFundActivity.ClaimsKey, "{\"Pending\":[],\"Granted\":null}"));
+        }
+
+        using var probe = new StartupProbe();
+        using var again = Start(probe);
+        int frames = StartupProbe.RunUntil(again, () => probe.Forms.Contains("MainFormLogic"));
+
+        Assert.True(frames < FrameLimit, $"the main form did not open; forms: {string.Join(", ", probe.Forms)}");
+        Assert.Equal(0, StartupError.ShownCount);
+        var payments = again.Game.Composition.Payments;
+        StartupProbe.RunUntil(again, () => payments.IsIapReady);
+        Assert.True(payments.IsIapReady, "the payments never became ready");
+        Assert.True(PushGiftManager.IsSet && GrowthFundActivity.IsSet);
+    }
+
+    // Regression: a retry of the analytics step after a later part of it threw followed the player's
+    // changes a second time, so each change went into the analytics twice.
+    [Fact]
+    public void AnalyticsStepRetried_ReportsEachChangeOnce()
+    {
+        using var probe = new StartupProbe();
+        using var game = Start(probe);
+        var services = new AnalyticsFailsOnce(new GameStartupServices(game.Game.Composition));
+        GameLogicStateMachine.Instance.Use(new StartLoadingState(services, game.Game.Environment.Random));
+        StartupProbe.RunUntil(game, () => StartupError.IsShown);
+        StartupError.Retry();
+        int frames = StartupProbe.RunUntil(game, () => probe.Forms.Contains("GamePlayLogic") || probe.Forms.Contains("MainFormLogic"));
+        Assert.True(frames < FrameLimit, $"the start did not carry on; steps: {string.Join(", ", probe.Steps.Select(s => s.Step))}");
+        Assert.Equal(2, services.Calls);
+
+        int before = LevelReports();
+        var level = Assert.IsType<PlayerLevelModel>(game.Game.Composition.Player.Users.Level);
+        int from = level.Level;
+        level.AddExp(100_000);
+        game.Frame(5);
+
+        Assert.True(level.Level > from, "the experience raised no level");
+        Assert.Equal(1, LevelReports() - before);
+    }
+
+    private int LevelReports() => File.ReadLines(Path.Combine(_dataPath, AnalyticsReporter.FileName))
+        .Count(static l => l.Contains("\"kind\":\"user_set\"", StringComparison.Ordinal) && l.Contains("\"level\":", StringComparison.Ordinal));
+
     [Fact]
     public void DamagedSave_IsSetAside_AndTheGameGoesOn()
     {
@@ -196,6 +253,19 @@ public sealed class StartupScenarioTests : IDisposable
     private sealed class PaymentsThrow(IStartupServices inner) : DelegatingStartupServices(inner)
     {
         public override Task InitPaymentsAsync() => throw new IOException("payment set-up failed");
+    }
+
+    // The step's own work done, then a throw: what a failure late in it leaves for the retry.
+    private sealed class AnalyticsFailsOnce(IStartupServices inner) : DelegatingStartupServices(inner)
+    {
+        public int Calls { get; private set; }
+
+        public override void InitAnalytics()
+        {
+            base.InitAnalytics();
+            if (++Calls == 1)
+                throw new IOException("push service unavailable");
+        }
     }
 
     private sealed class BattleWorldFailsOnce(IStartupServices inner) : DelegatingStartupServices(inner)

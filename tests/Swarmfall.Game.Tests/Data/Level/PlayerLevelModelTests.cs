@@ -1,4 +1,5 @@
 using Swarmfall.Game.Config;
+using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Level;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.Tests.Config;
@@ -99,6 +100,24 @@ public sealed class PlayerLevelModelTests : IDisposable
         Assert.Equal(1f, model.Progress);
         Assert.Equal(firstLevel == 1 ? [2, 3] : [2], model.PendingLevelUps);
         Assert.Equal(559, _store.Exp);
+    }
+
+    [Fact]
+    public void StagedExp_ChangesNothingUntilItsCommitLands_ThenQueuesTheLevelsItPassed()
+    {
+        Table(1, 10, 20, 30);
+        var model = Model();
+
+        var staged = Assert.IsType<StagedChange>(model.StageExp(35));
+        Assert.Equal(1, model.Level);
+        Assert.Empty(model.PendingLevelUps);
+        Assert.Equal(0, _store.Exp);
+
+        staged.Apply();
+        Assert.Equal(3, model.Level);
+        Assert.Equal([2, 3], model.PendingLevelUps);
+        Assert.Equal(35, _store.Exp);
+        Assert.Equal([2, 3], _store.LoadPendingLevelUps());
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Level;
 
 namespace Swarmfall.Game.Tests.Data.Level;
@@ -35,6 +36,24 @@ public sealed class SavedLevelStoreTests : IDisposable
         Assert.Equal(330, after.Value);
         Assert.Equal(3, after.Level);
         Assert.Equal([3], after.PendingLevelUps);
+    }
+
+    // The experience of a grant and the level-ups it reaches are written in the grant's commit.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // the commit refused: neither lands, in the saves or in memory
+    public void StagedExp_AndItsLevelUps_LandWithTheirCommit_OrNotAtAll(bool commits)
+    {
+        var model = Model();
+        var staged = Assert.IsType<StagedChange>(model.StageExp(330));
+
+        Assert.Equal(commits, _player.Save.Worker.CommitStaged([staged], () => commits));
+        Assert.Equal(commits ? 3 : 1, model.Level);
+
+        _player.Restart();
+        var after = Model();
+        Assert.Equal(commits ? 330 : 0, after.Value);
+        Assert.Equal(commits ? [2, 3] : [], after.PendingLevelUps);
     }
 
     [Fact]

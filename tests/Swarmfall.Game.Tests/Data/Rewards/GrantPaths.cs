@@ -47,6 +47,15 @@ internal static class GrantPaths
         ["talent unlock"] = MetaGrantPaths.Talent,
         ["journal claim"] = MetaGrantPaths.JournalClaim,
         // grantrest
+        ["gem pack order"] = StoreGrantPaths.GemPackOrder,
+        ["paid order's report"] = StoreGrantPaths.OrderReport,
+        ["starter gems"] = StoreGrantPaths.StarterGems,
+        ["daily gem slot's last advert"] = StoreGrantPaths.DailyGemSlotSoldOut,
+        ["energy for gems"] = StoreGrantPaths.EnergyForGems,
+        ["coin pack for gems"] = StoreGrantPaths.CoinPackForGems,
+        ["daily item for coins"] = StoreGrantPaths.DailyItemForCoins,
+        ["gem hero"] = StoreGrantPaths.GemHero,
+        ["experience"] = StoreGrantPaths.Experience,
         ["free coin pack"] = new(
             rig => UsedUp(rig, IntervalManager.ShopFreeCoin) || Shop(rig).GetCoinPacks()[0].TryDeliver(PayType.Free, 1),
             rig => UsedUp(rig, IntervalManager.ShopFreeCoin)),

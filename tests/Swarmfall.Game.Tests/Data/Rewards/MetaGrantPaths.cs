@@ -119,7 +119,7 @@ internal static class MetaGrantPaths
 
     private static bool TalentReached(GrantRig rig) => rig.Player.Save.Store.GetInt(ProgressKeys.HighestNormalTalent, 0) >= 1;
 
-    private static HeroManager Roster(GrantRig rig)
+    internal static HeroManager Roster(GrantRig rig)
     {
         var heroes = new HeroManager(new HeroItemRepository(rig.Player.Save.Worker), rig.Player.Save.Store, rig.Setup.Currency, rig.Player.Analytics);
         heroes.Init();

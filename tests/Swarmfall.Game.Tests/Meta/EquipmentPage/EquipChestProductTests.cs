@@ -235,10 +235,10 @@ public sealed class EquipChestProductTests : IDisposable
     public void StarterGems_PayForOneSmallChestDraw_OnceAcrossRestarts()
     {
         using var chests = new ChestFixture();
-        ShopManager.GrantStarterGems(chests.Equipment.Player.Save.Store, chests.Equipment.Currency);
-        ShopManager.GrantStarterGems(chests.Equipment.Player.Save.Store, chests.Equipment.Currency);
+        Assert.True(ShopManager.GrantStarterGems(chests.Equipment.Player.Save.Store, chests.Equipment.Setup.Rewards));
+        Assert.True(ShopManager.GrantStarterGems(chests.Equipment.Player.Save.Store, chests.Equipment.Setup.Rewards));
         chests.Restart();
-        ShopManager.GrantStarterGems(chests.Equipment.Player.Save.Store, chests.Equipment.Currency);
+        Assert.True(ShopManager.GrantStarterGems(chests.Equipment.Player.Save.Store, chests.Equipment.Setup.Rewards));
 
         Assert.Equal(80, chests.Gems);
         Assert.Equal(ChestDrawResult.Drawn, chests.Product(1).Buy(PayType.Gem, 1));

@@ -1,3 +1,4 @@
+using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Player;
 
 namespace Swarmfall.Game.Tests.Meta.Heroes;
@@ -14,4 +15,6 @@ internal sealed class FixedLevel(int level) : IPlayerLevel
     public void AddExp(int amount)
     {
     }
+
+    public StagedChange? StageExp(int amount) => new(static _ => { }, static () => { });
 }

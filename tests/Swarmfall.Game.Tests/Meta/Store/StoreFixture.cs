@@ -36,7 +36,7 @@ internal sealed class StoreFixture : IDisposable
 
     public int Chapter { get; set; } = 1;
 
-    /// <summary>Grants of goods fail (an unwritable save); a price given back still lands in the wallet.</summary>
+    /// <summary>Grants of goods fail (an unwritable save): nothing is granted and no price taken.</summary>
     public bool GrantFails { get; set; }
 
     public RecordingAnalytics Analytics { get; } = new();
@@ -69,32 +69,9 @@ internal sealed class StoreFixture : IDisposable
     {
         Services = new ShopServices(Save.Store, Analytics)
         {
-            Grant = (id, count, reason) =>
-            {
-                if (reason == ShopProduct.RefundReason)
-                {
-                    Wallet[id] = Wallet.GetValueOrDefault(id) + count;
-                    return true;
-                }
-                if (GrantFails)
-                    return false;
-                Granted[id] = Granted.GetValueOrDefault(id) + count;
-                return true;
-            },
             GrantMarked = (id, count, _, mark) => GrantMarked(id, count, mark),
             GrantMarkedForFly = (id, count, _, mark) => GrantMarked(id, count, mark),
-            Refund = (id, count, _) =>
-            {
-                Wallet[id] = Wallet.GetValueOrDefault(id) + count;
-                return true;
-            },
-            Spend = (id, count, _) =>
-            {
-                if (Wallet.GetValueOrDefault(id) < count)
-                    return false;
-                Wallet[id] -= count;
-                return true;
-            },
+            Buy = Buy,
             Clock = Clock,
             HighestChapter = () => Chapter,
         };
@@ -103,6 +80,17 @@ internal sealed class StoreFixture : IDisposable
         Shop = new ShopManager(Services);
         Bridge = new DesktopPaymentBridge(Save.Folder, () => Outcome);
         Payments = TestPayments.Make(Bridge, Shop);
+    }
+
+    // As the game's: the price, the goods and the mark in one commit, memory only once it went through.
+    private ShopBuyOutcome Buy(ShopPurchase purchase)
+    {
+        if (Wallet.GetValueOrDefault(purchase.PriceItem) < purchase.Price)
+            return ShopBuyOutcome.ShortOfPrice;
+        if (!GrantMarked(purchase.ItemId, purchase.Count, purchase.Mark))
+            return ShopBuyOutcome.NotSaved;
+        Wallet[purchase.PriceItem] -= purchase.Price;
+        return ShopBuyOutcome.Bought;
     }
 
     // As the game's: the mark's writes in one commit, the grant counted only once it went through.
