@@ -190,6 +190,7 @@ public sealed class StartupScenarioTests : IDisposable
     {
         using var probe = new StartupProbe();
         using var game = Start(probe);
+        game.AllowErrors("push service unavailable", "Loading stopped part-way");
         var services = new AnalyticsFailsOnce(new GameStartupServices(game.Game.Composition));
         GameLogicStateMachine.Instance.Use(new StartLoadingState(services, game.Game.Environment.Random));
         StartupProbe.RunUntil(game, () => StartupError.IsShown);
