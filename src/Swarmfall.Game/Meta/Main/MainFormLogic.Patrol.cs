@@ -45,7 +45,7 @@ public sealed partial class MainFormLogic
         ring.FillAmount = 0f;
         var figureHolder = UiBuilder.Panel(bg, "playerSg", 0f, 0f, 100f, 100f);
         var figure = FormFigure.Attach(figureHolder, "figure", PatrolPanel.AnimalRig, 0f, 0f, this);
-        figure.Element.Rect.LocalScale = new System.Numerics.Vector2(0.5f, 0.5f);
+        figure.Element.Rect.LocalScale = new System.Numerics.Vector2(0.45f, 0.45f);
         var tip = UiBuilder.Image(bg, "tip", "UI/red_dot", 56f, 56f, 44f, 44f, Color.FromHex("#E5403A"));
         tip.GetComponent<Image>()!.RaycastTarget = false;
         tip.SetActive(false);
