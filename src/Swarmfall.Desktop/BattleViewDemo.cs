@@ -1,4 +1,6 @@
 using System.Numerics;
+using Swarmfall.Engine.Assets;
+using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Timing;
@@ -8,19 +10,34 @@ using Swarmfall.Game.Battle.View.Effects;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Data.Assets;
 
 namespace Swarmfall.Desktop;
 
 /// <summary>
-/// A stand-alone look at the battle's views: a hero firing at a ring of monsters that flash, show
-/// numbers, fade out and come back. For the desktop program's demo switch and for checking the look.
+/// A stand-alone look at the battle's views: the first hero firing its own shots at a ring of the
+/// first chapters' monsters, drawn from the built content's atlas and rigs, that flash, show numbers,
+/// burst and come back. For the desktop program's demo switch and for checking the look.
 /// </summary>
 public sealed class BattleViewDemo : Component
 {
     private const int MonsterCount = 24;
-    private const int BulletId = 1;
-    private const int SparkFx = 77;
+    private const int HeroRow = 1;
     private const float BulletSpeed = 14f;
+    private const float FieldWidth = 16f;
+    private const float FieldHeight = 26f;
+
+    // The effect table's small hit burst and the larger one a death leaves.
+    public const int HitFx = 2;
+    public const int DeathFx = 1067;
+
+    // A few kinds of the first chapters' horde, and an elite among every eight.
+    private static readonly int[] _monsterRows = [10001, 10002, 10004, 10011, 10012];
+    private const int EliteRow = 20001;
+
+    private static readonly Type[] _tables = [typeof(EntityConfigTable), typeof(SkillTable), typeof(BulletConfigTable), typeof(FxTable)];
 
     private readonly int[] _monsters = new int[MonsterCount];
     private readonly long[] _health = new long[MonsterCount];
@@ -28,11 +45,14 @@ public sealed class BattleViewDemo : Component
     private readonly Vector3[] _bulletAt = new Vector3[64];
     private readonly Vector3[] _bulletDir = new Vector3[64];
     private readonly XorShiftRandom _random = new(7);
+    private readonly ConfigFactoryTables _rows = new();
     private EntityGoDataPool _pool = null!;
     private FloatingTextManager _numbers = null!;
     private BattleEntityViews _views = null!;
     private BulletManager _bulletManager = null!;
+    private BattleFxPool _effects = null!;
     private EntityGoData _hero = null!;
+    private int _bulletView;
     private float _fireClock;
     private int _nextBullet;
 
@@ -40,9 +60,24 @@ public sealed class BattleViewDemo : Component
 
     public BulletManager Bullets => _bulletManager;
 
-    /// <summary>Builds the managers, the ground, the hero and the monsters under one object.</summary>
-    public static BattleViewDemo Build()
+    public BattleFxPool Effects => _effects;
+
+    /// <summary>
+    /// Reads the rows and the atlas from the host's content folder, then builds the managers, the
+    /// ground, the hero and the monsters under one object. Without built content it stops, naming the folder.
+    /// </summary>
+    public static BattleViewDemo Build(EngineHost host)
     {
+        ArgumentNullException.ThrowIfNull(host);
+        string content = host.Options.ContentPath;
+        if (!File.Exists(Path.Combine(content, SpriteAtlas.ManifestAddress)))
+            throw new InvalidOperationException($"No built content in {content}: build the game first (dotnet build Swarmfall.slnx)");
+        ConfigDatabase.UseContentDir(content);
+        foreach (var table in _tables)
+            ConfigDatabase.LoadTable(table);
+        BattleRowCache.FillEntities();
+        BattleRowCache.FillBullets();
+        GameSprites.Atlas = GameSprites.Load(host.Assets, host);
         if (Camera.Main is null)
         {
             var cam = new GameObject("DemoCamera").AddComponent<Camera>();
@@ -61,19 +96,47 @@ public sealed class BattleViewDemo : Component
             new FloatingTextPreload { Count = 200 }.Run(_numbers, FloatingTextPreload.StepsFrom([(20, "#FFE45C"), (60, "#FF4040")]));
         _bulletManager = BulletManager.Create(512);
         var roots = new FxRoots();
-        var source = new FxSceneSource([new FxRowInfo(SparkFx, true, -1f, 1f)], roots, BuildSpark);
-        var effects = new BattleFxPool(source);
-        source.Pool = effects;
-        _bulletManager.Effects = effects;
+        var source = new FxSceneSource(FxSceneSource.TableRows(), roots);
+        _effects = new BattleFxPool(source);
+        source.Pool = _effects;
+        _bulletManager.Effects = _effects;
 
-        BuildGround();
-        _pool = new EntityGoDataPool(MonsterCount + 1) { Effects = effects, Shaders = shaders };
+        LayGround();
+        _pool = new EntityGoDataPool(MonsterCount + 1) { Effects = _effects, Shaders = shaders };
         _pool.Sorter.SetEnable(true);
         _views = new BattleEntityViews(_pool, _bulletManager);
-        _hero = _pool.Get(Spawn(new EntityRowInfo(1, 0) { Scale = 1.2f }, EntityKind.Player, Vector3.Zero))!;
+        var hero = Row(HeroRow);
+        _bulletView = HeroShotView(hero);
+        _hero = _pool.Get(Spawn(hero, EntityKind.Player, Vector3.Zero))!;
         for (int i = 0; i < MonsterCount; i++)
             SpawnMonster(i);
         Array.Fill(_bullets, -1);
+    }
+
+    private EntityRowInfo Row(int id) => _rows.Entity(id) ?? throw new InvalidOperationException($"The entity table has no row {id}");
+
+    // The look of the hero's first weapon's shot, as its skill and bullet rows name it.
+    private int HeroShotView(EntityRowInfo hero)
+    {
+        int weapon = hero.WeaponIds.Length > 0 ? hero.WeaponIds[0] : throw new InvalidOperationException($"Hero row {hero.Id} has no weapon");
+        var skill = _rows.Weapon(weapon) ?? throw new InvalidOperationException($"The skill table has no row {weapon}");
+        var bullet = _rows.Bullet(skill.BulletId) ?? throw new InvalidOperationException($"The bullet table has no row {skill.BulletId}");
+        return bullet.ViewId;
+    }
+
+    // The battle's own map, grass walled in on every side, as a level lays it.
+    private static void LayGround()
+    {
+        // The hero stands still at the middle: the ground has no one to follow.
+        var map = InGameMapCtrl.Create();
+        map.Targets = new BattleTargets();
+        map.MapMesh.MaterialNames = id => id switch
+        {
+            1 => "Grass_01",
+            2 => "Grass_Side",
+            _ => "Grass_End",
+        };
+        map.SetMission(new MapLayout(1, 2, 2, 3, 3, [FieldWidth, FieldHeight], 2f, 2f));
     }
 
     protected override void Update()
@@ -113,33 +176,6 @@ public sealed class BattleViewDemo : Component
         _pool.Sorter.Tick(heroAt);
     }
 
-    private static FxBase BuildSpark(FxRowInfo row, GameObject root)
-    {
-        var quad = root.AddComponent<QuadRenderer>();
-        quad.Size = new Vector2(1.2f, 1.2f);
-        quad.SortingLayer = 4;
-        root.Transform.LocalYaw = 45f;
-        return root.AddComponent<FxMinToMaxToAlpha>();
-    }
-
-    private static void BuildGround()
-    {
-        var ground = new GameObject("DemoGround");
-        for (int x = -6; x <= 6; x++)
-        {
-            for (int z = -10; z <= 10; z++)
-            {
-                var tile = new GameObject("Tile");
-                tile.Transform.SetParent(ground.Transform, worldPositionStays: false);
-                tile.Transform.LocalPosition = new Vector3(x * 2f, 0f, z * 2f);
-                var quad = tile.AddComponent<QuadRenderer>();
-                quad.Size = new Vector2(2f, 2f);
-                quad.SortingLayer = 0;
-                quad.Color = ((x + z) & 1) == 0 ? Color.FromHex("#2E4634") : Color.FromHex("#2A3F2F");
-            }
-        }
-    }
-
     private int Spawn(EntityRowInfo row, EntityKind kind, Vector3 at)
     {
         int index = _views.Take(at);
@@ -156,10 +192,10 @@ public sealed class BattleViewDemo : Component
         float angle = _random.Range(0f, MathF.Tau);
         float radius = _random.Range(5f, 8f);
         var at = new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius * 1.4f);
-        int type = slot % 8 == 0 ? 2 : 1;
-        var row = new EntityRowInfo(100 + (slot % 4), type) { Scale = type == 2 ? 1.4f : 0.9f };
+        bool elite = slot % 8 == 0;
+        var row = Row(elite ? EliteRow : _monsterRows[slot % _monsterRows.Length]);
         _monsters[slot] = Spawn(row, EntityKind.EnemyFollow, at);
-        _health[slot] = type == 2 ? 400 : 120;
+        _health[slot] = elite ? 400 : 120;
     }
 
     private void Fire(Vector3 from)
@@ -186,7 +222,7 @@ public sealed class BattleViewDemo : Component
         var dir = Vector3.Normalize(_pool.Get(_monsters[target])!.RootTransform.Position - from);
         float yaw = MathF.Atan2(dir.X, dir.Z) * 57.296f;
         (_hero.Controller as MonoEntityControllerPlayer)?.Body?.SetAimDirection(dir);
-        _bullets[slot] = _views.TakeBulletView(BulletId, from, Vector3.One, yaw);
+        _bullets[slot] = _views.TakeBulletView(_bulletView, from, Vector3.One, yaw);
         _bulletAt[slot] = from;
         _bulletDir[slot] = dir;
     }
@@ -228,10 +264,13 @@ public sealed class BattleViewDemo : Component
         bool crit = _random.NextFloat() < 0.2f;
         long damage = (long)_random.Range(12f, 30f) * (crit ? 3 : 1);
         var kind = crit ? DamageTextKind.DamageCrit : DamageTextKind.DamageNormal;
-        view.OnHit(damage, crit ? ShaderEffectKind.Red : ShaderEffectKind.Glow, 0, SparkFx, kind);
+        view.OnHit(damage, crit ? ShaderEffectKind.Red : ShaderEffectKind.Glow, 0, HitFx, kind);
         _numbers.CreateFloatingText(at, damage, kind);
         _health[slot] -= damage;
         if (_health[slot] <= 0)
+        {
+            _effects.Play(DeathFx, view.RootTransform.Position);
             view.OnDeath(removedWithoutKill: true);
+        }
     }
 }

@@ -177,7 +177,7 @@ public static class Program
     {
         using var owned = window;
         using var host = new EngineHost(engineOptions, window, window);
-        BattleViewDemo.Build();
+        BattleViewDemo.Build(host);
         return Loop(host, options, window, signals);
     }
 

@@ -82,7 +82,7 @@ public sealed class GearTabScenarioTests : IDisposable
             Assert.True(first.RunUntil(() => first.Find("BtnUpdate") is not null), "tapping the worn pistol opened no detail form");
             first.Frames(20);
             first.Tap("BtnUpdate");
-            first.Frames(80);
+            TheLevelUpPlaysOverTheCellThenTheStat(first);
             var pistol = top.Slots[0]!.Piece!;
             Assert.Equal(2, pistol.Level);
             Assert.True(top.ShownAttack > attackWorn, $"attack stayed at {top.ShownAttack} after the upgrade");
@@ -134,6 +134,26 @@ public sealed class GearTabScenarioTests : IDisposable
         }
         Assert.Null(game.Find(RewardPanelLogic.AssetName));
         return (attack, health);
+    }
+
+    // The figure over the piece's cell plays at once, the effect over the added stat a third of a
+    // second later, then the stat's number swells and settles; both figures are drawn from their rigs.
+    private static void TheLevelUpPlaysOverTheCellThenTheStat(GameDriver game)
+    {
+        var block = game.Find("EquipDetailItem")!.GetComponent<EquipDetailItemLogic>()!;
+        var cell = block.EquipItemCtrl!.Graphic!;
+        var stat = block.EquipAdditionSkeleton!;
+        game.Frames(2);
+        Assert.Equal((EquipDetailItemLogic.LevelUpAnimation, false), (cell.State!.GetCurrent(0)?.Animation.Name, cell.State.GetCurrent(0)!.Loop));
+        Assert.True(cell.MeshBounds(out int cellVertices).Width > 0f && cellVertices > 0, "the figure over the cell draws nothing");
+        Assert.Null(stat.Current);
+        Assert.True(game.RunUntil(() => stat.Current is { Animation.Name: EquipDetailItemLogic.LevelUpAnimation }, frameLimit: 30), "the effect over the stat never played");
+        Assert.InRange(stat.Current!.TrackTime, 0f, 0.1f);
+        var number = block.TextAddition!.Element.Rect;
+        Assert.True(game.RunUntil(() => number.LocalScale.X > 1.05f, frameLimit: 40), "the added stat never swelled");
+        game.Frames(60);
+        Assert.True(cell.State.GetCurrent(0)!.IsComplete && stat.IsComplete, "the level-up figures kept playing");
+        Assert.Equal(1f, number.LocalScale.X, 3);
     }
 
     private static T OnScreen<T>(GameDriver game, string name)

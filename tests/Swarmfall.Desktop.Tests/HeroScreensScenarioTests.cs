@@ -76,7 +76,7 @@ public sealed class HeroScreensScenarioTests : IDisposable
             // Buy the gem hero and send it to fight: the list is dragged from its cell first, then the cell tapped.
             DragTheHeroListFrom(game, (SelectHeroLogic)FormOf(select), GemHero);
             game.Tap(GameDriver.Find("hero" + GemHero, select)!.Find("offsetHolder")!);
-            game.Frames(5);
+            TheMaskWidensOnTheChosenHeroAlone(game, (SelectHeroLogic)FormOf(select), GemHero);
             game.Tap(GameDriver.Find("BtnUnlock", select)!);
             var unlock = WaitForForm(game, "HeroUnlockPanelLogic");
             game.Frames(30);
@@ -265,6 +265,20 @@ public sealed class HeroScreensScenarioTests : IDisposable
         game.Frames(90);
         Assert.Equal(restY, list.ContentPanel.Rect.AnchoredPosition.Y, 1f);
         Assert.Equal(shown, screen.Shown!.Id);
+    }
+
+    // The picture of each hero is cut round; the tapped one's circle widens over a fifth of a second
+    // while the one it took over from narrows back.
+    private static void TheMaskWidensOnTheChosenHeroAlone(GameDriver game, SelectHeroLogic screen, int heroId)
+    {
+        var cells = screen.HeroList.Cells;
+        var chosen = cells.Single(c => c.Data!.HeroInfo.Id == heroId);
+        game.Frames(3);
+        Assert.InRange(chosen.IconRadius, SelectHeroItem.RadiusNoCheck + 0.001f, SelectHeroItem.RadiusOnCheck - 0.001f);
+        game.Frames(30);
+        Assert.NotNull(chosen.Icon.Sprite);
+        Assert.Equal(SelectHeroItem.RadiusOnCheck, chosen.IconRadius, 3);
+        Assert.All(cells.Where(c => c != chosen), c => Assert.Equal(SelectHeroItem.RadiusNoCheck, c.IconRadius, 3));
     }
 
     // The hero screens open once the first mission is passed.

@@ -53,10 +53,11 @@ public sealed class PatrolScenarioTests : IDisposable
             Assert.True(popupSeen, "coming back with a patrol tick waiting showed no earnings popup; forms: " + string.Join(", ", game.OpenedForms));
             var users = UserManager.Instance!;
 
-            var panel = OpenPatrol(game);
+            var panel = OpenPatrolWatchingTheAnimal(game);
             var detail = panel.Detail!;
             Assert.False(detail.Enable); // never claimed: the hour's head start
             Assert.Equal(3_600, detail.PatrolTimeCount);
+            TheAnimalTrotsOn(game, panel);
             // The hour's gold, and whatever gold the ticks' drops added.
             int firstGold = detail.RewardList.GetValueOrDefault(ItemIds.Gold);
             Assert.True(firstGold >= GoldPerHour, $"the head start's hour accrued {firstGold} gold");
@@ -112,6 +113,39 @@ public sealed class PatrolScenarioTests : IDisposable
             "the patrol form never loaded; forms: " + string.Join(", ", game.OpenedForms));
         game.Frames(30);
         return Form()!;
+    }
+
+    // The entry's fox walks on the spot; on the form it bounds in once and then trots on, each pose drawn from its rig.
+    private static PatrolPanel OpenPatrolWatchingTheAnimal(GameDriver game)
+    {
+        Assert.True(game.RunUntil(() => game.Find("patrolEntry")?.GetComponent<PatrolEntrance>() is { } entry && entry.Bg.ActiveSelf
+            && entry.Figure.Current is { Animation.Name: PatrolEntrance.WalkAnimation, Loop: true }, frameLimit: 180),
+            "the fight page's patrol entry shows no walking animal");
+        ItMoves(game, game.Find("patrolEntry")!.GetComponent<PatrolEntrance>()!.Figure, "the entry's animal");
+        game.Tap("patrolBtn");
+        Assert.True(game.RunUntil(() => Form() is not null, frameLimit: 60), "the patrol form never opened");
+        var animal = Form()!.Animal;
+        game.Frames(2);
+        Assert.Equal((PatrolPanel.AnimalIntro, false), (animal.Current?.Animation.Name, animal.Current?.Loop ?? true));
+        Assert.True(game.RunUntil(() => Form() is { Detail: not null }, frameLimit: 600), "the patrol form never loaded");
+        game.Frames(30);
+        return Form()!;
+    }
+
+    private static void TheAnimalTrotsOn(GameDriver game, PatrolPanel panel)
+    {
+        Assert.True(game.RunUntil(() => panel.Animal.Current is { Animation.Name: PatrolPanel.AnimalLoop, Loop: true }, frameLimit: 120),
+            $"the form's animal never went on from its bound; it plays '{panel.Animal.Current?.Animation.Name}'");
+        ItMoves(game, panel.Animal, "the form's animal");
+    }
+
+    private static void ItMoves(GameDriver game, Swarmfall.Game.Meta.EquipmentPage.FormFigure figure, string what)
+    {
+        var before = figure.Graphic!.MeshBounds(out int parts);
+        game.Frames(7);
+        var after = figure.Graphic.MeshBounds(out _);
+        Assert.True(parts > 0, $"{what} draws nothing");
+        Assert.NotEqual(before, after);
     }
 
     private static PatrolPanel? Form() =>

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.Meta.EquipmentPage;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Equipment;
 
@@ -18,7 +20,16 @@ public sealed class EquipDetailItemLogic : UiComponent
     /// <summary>Green, blue, purple and gold rows show the skills of these qualities.</summary>
     public static readonly IReadOnlyList<int> SkillQualities = [2, 3, 4, 7];
 
+    public const string FigureRig = "equip_levelup";
+    public const string AdditionRig = "equip_addition";
+    public const string LevelUpAnimation = "idle";
+
+    /// <summary>Seconds from the figure over the cell to the effect over the stat, and from that to the stat's pulse.</summary>
+    public const float AdditionDelay = 0.36f;
+    public const float PulseDelay = 0.3f;
+
     private TweenHandle _additionSequence;
+    private TweenHandle _levelUpSequence;
 
     public EquipmentItem? EquipItem { get; private set; }
 
@@ -32,6 +43,12 @@ public sealed class EquipDetailItemLogic : UiComponent
 
     /// <summary>The piece's framed picture.</summary>
     public Swarmfall.Game.UI.Widgets.ItemBox? Picture { get; set; }
+
+    /// <summary>The skeletal figure over the piece's cell.</summary>
+    public AnimJumpCtrl? EquipItemCtrl { get; set; }
+
+    /// <summary>The skeletal effect over the added stat.</summary>
+    public FormFigure? EquipAdditionSkeleton { get; set; }
 
     /// <summary>One row per entry of <see cref="SkillQualities"/>.</summary>
     public QualitySkillItemLogic?[] SkillItems { get; } = new QualitySkillItemLogic?[4];
@@ -60,6 +77,10 @@ public sealed class EquipDetailItemLogic : UiComponent
         });
         // The block shows the piece; pressing its picture opens nothing.
         block.Picture!.EquipItemLogic.IsClickListening = false;
+        // Drawn over the cell and the stat, after them; both rest invisible in their setup pose.
+        var figure = FormFigure.Attach(picture, "equipItemCtrl", FigureRig, 0f, 0f, block);
+        block.EquipItemCtrl = figure.Element.AddComponent(new AnimJumpCtrl());
+        block.EquipAdditionSkeleton = FormFigure.Attach(addition.Element, "equipAdditionSkeleton", AdditionRig, 0f, 0f, block);
         for (int i = 0; i < block.SkillItems.Length; i++)
         {
             ui.Row(spacing: 12, align: UiAlignment.MiddleLeft, name: "skill" + SkillQualities[i]).Out(out var row)
@@ -98,18 +119,32 @@ public sealed class EquipDetailItemLogic : UiComponent
         }
     }
 
-    /// <summary>Pulses the added stat; a second press restarts the pulse instead of stacking one.</summary>
+    /// <summary>
+    /// The figure over the cell, then the effect over the stat, then the stat's pulse; a second press
+    /// restarts the whole sequence instead of stacking one.
+    /// </summary>
     public void PlayAnimLevelUp()
+    {
+        _levelUpSequence.Kill();
+        EquipItemCtrl?.PlayAnim(LevelUpAnimation, false, 0);
+        _levelUpSequence = TweenManager.Instance.Sequence()
+            .AppendInterval(AdditionDelay)
+            .AppendCallback(() => EquipAdditionSkeleton?.Play(LevelUpAnimation, false))
+            .AppendInterval(PulseDelay)
+            .AppendCallback(PulseAddition)
+            .SetOwner(Element);
+    }
+
+    private void PulseAddition()
     {
         _additionSequence.Kill();
         if (TextAddition?.Element is not { } addition)
             return;
         addition.Rect.LocalScale = System.Numerics.Vector2.One;
-        var sequence = TweenManager.Instance.Sequence()
-            .AppendInterval(0.66f)
+        _additionSequence = TweenManager.Instance.Sequence()
             .Append(addition.Rect.ScaleTo(1.1f, 0.16f))
-            .Append(addition.Rect.ScaleTo(1f, 0.17f));
-        _additionSequence = sequence;
+            .Append(addition.Rect.ScaleTo(1f, 0.17f))
+            .SetOwner(addition);
     }
 
     /// <summary>Text 3300132 filled with level and cap; "level/cap" while that text is missing.</summary>

@@ -32,6 +32,9 @@ public sealed class FormFigure
 
     public bool IsLoaded => _graphic?.State is not null;
 
+    /// <summary>The drawn figure, once its rig is read.</summary>
+    public UiSkeleton? Graphic => _graphic;
+
     /// <summary>The track's current entry, or none before the rig is read or after a reset.</summary>
     public TrackEntry? Current => _graphic?.State?.GetCurrent(0);
 

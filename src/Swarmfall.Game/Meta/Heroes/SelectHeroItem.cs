@@ -14,6 +14,11 @@ public sealed class SelectHeroItem : AbsSimpleListItem<SelectHeroItemData>
     public const float CheckedScale = 1.4f;
     public const float AnimationSeconds = 0.2f;
 
+    /// <summary>The round mask over the picture widens on the chosen hero.</summary>
+    public const float RadiusOnCheck = 0.49f;
+    public const float RadiusNoCheck = 0.458f;
+    public const float RadiusSeconds = 0.2f;
+
     public const float CellSize = 250f;
     public const float IconSize = 190f;
 
@@ -21,7 +26,7 @@ public sealed class SelectHeroItem : AbsSimpleListItem<SelectHeroItemData>
     private static readonly Color _checkedFrame = new(1f, 0.8f, 0.3f);
 
     private UiElement _imgLock = null!;
-    private Image _imgIcon = null!;
+    private RoundImage _imgIcon = null!;
     private Image _frame = null!;
     private Button _button = null!;
 
@@ -37,6 +42,11 @@ public sealed class SelectHeroItem : AbsSimpleListItem<SelectHeroItemData>
 
     public bool IsChecked { get; private set; }
 
+    /// <summary>The mask's radius over the picture now.</summary>
+    public float IconRadius => _imgIcon.OuterRadius;
+
+    public RoundImage Icon => _imgIcon;
+
     /// <summary>The cell every hero's is copied from.</summary>
     public static UiElement CreateTemplate()
     {
@@ -51,7 +61,7 @@ public sealed class SelectHeroItem : AbsSimpleListItem<SelectHeroItemData>
         picture.Rect.Stretch();
         picture.Rect.OffsetMin = new Vector2(12f, 12f);
         picture.Rect.OffsetMax = new Vector2(-12f, -12f);
-        var icon = picture.AddComponent(new Image { Color = Color.White, RaycastTarget = false });
+        var icon = picture.AddComponent(new RoundImage { Color = Color.White, RaycastTarget = false, OuterRadius = RadiusNoCheck });
         var padlock = holder.AddChild("imgLock");
         padlock.Rect.SizeDelta = new Vector2(80, 80);
         padlock.Rect.AnchorMin = padlock.Rect.AnchorMax = new Vector2(1f, 0f);
@@ -75,6 +85,10 @@ public sealed class SelectHeroItem : AbsSimpleListItem<SelectHeroItemData>
         IsChecked = isChecked;
         _frame.Color = isChecked ? _checkedFrame : _restFrame;
         OffsetHolder.Rect.ScaleTo(isChecked ? CheckedScale : 1f, AnimationSeconds);
+        // A new look does not stop the last one's tween: both run out, the later one ending last.
+        TweenManager.Instance.To(() => _imgIcon.OuterRadius, r => _imgIcon.OuterRadius = r, isChecked ? RadiusOnCheck : RadiusNoCheck, RadiusSeconds)
+            .SetEase(Ease.Linear)
+            .SetOwner(Element);
     }
 
     public void UpdateOffsetX(float x) => OffsetHolder.Rect.AnchoredPosition = new Vector2(x, OffsetHolder.Rect.AnchoredPosition.Y);

@@ -1,6 +1,7 @@
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.App;
+using Swarmfall.Game.Meta.EquipmentPage;
 using Swarmfall.Game.Meta.Patrol;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -44,8 +45,8 @@ public sealed partial class MainFormLogic
         ring.FillOrigin = FillOrigin.Top;
         ring.FillAmount = 0f;
         var figureHolder = UiBuilder.Panel(bg, "playerSg", 0f, 0f, 100f, 100f);
-        var figure = UiBuilder.Image(figureHolder, "figure", PatrolPanel.FigureSprite(), 0f, 4f, 96f, 96f, UiPalette.Blue);
-        figure.GetComponent<Image>()!.RaycastTarget = false;
+        var figure = FormFigure.Attach(figureHolder, "figure", PatrolPanel.AnimalRig, 0f, 0f, this);
+        figure.Element.Rect.LocalScale = new System.Numerics.Vector2(0.45f, 0.45f);
         var tip = UiBuilder.Image(bg, "tip", "UI/red_dot", 56f, 56f, 44f, 44f, Color.FromHex("#E5403A"));
         tip.GetComponent<Image>()!.RaycastTarget = false;
         tip.SetActive(false);

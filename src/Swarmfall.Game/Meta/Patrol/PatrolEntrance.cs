@@ -4,11 +4,12 @@ using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.Meta.EquipmentPage;
 
 namespace Swarmfall.Game.Meta.Patrol;
 
 /// <summary>
-/// The patrol entry of the fight page: a walking hero, a ring that fills toward the day's cap and
+/// The patrol entry of the fight page: a walking animal, a ring that fills toward the day's cap and
 /// a badge when something is worth collecting. It slides in once; the patrol events keep it current.
 /// </summary>
 public sealed class PatrolEntrance : UiComponent
@@ -29,7 +30,6 @@ public sealed class PatrolEntrance : UiComponent
     private float _ringFrom;
     private float _ringTo;
     private float _ringTime = RingSeconds;
-    private float _walk;
     private float _sinceCheck;
     private bool _isRefreshing;
     private int _unknownChecks;
@@ -40,7 +40,10 @@ public sealed class PatrolEntrance : UiComponent
 
     public UiElement Tip { get; set; } = null!;
 
-    public UiElement Figure { get; set; } = null!;
+    public const string WalkAnimation = "walk";
+
+    /// <summary>The patrolling animal, walking on the spot while the patrol is open.</summary>
+    public FormFigure Figure { get; set; } = null!;
 
     /// <summary>The ring, badge and figure; shown only while the patrol is open.</summary>
     public UiElement Bg { get; set; } = null!;
@@ -84,7 +87,12 @@ public sealed class PatrolEntrance : UiComponent
         bool open = PatrolServices.Default.IsFeatureOpen(PatrolManager.PatrolFeature);
         Bg.SetActive(open);
         if (!open)
+        {
+            Figure.Reset();
             return;
+        }
+        if (Figure.Animation != WalkAnimation)
+            Figure.Play(WalkAnimation, true);
         if (!_slidIn)
         {
             _slidIn = true;
@@ -100,8 +108,6 @@ public sealed class PatrolEntrance : UiComponent
 
     public override void OnUpdate(float deltaTime, float unscaledDeltaTime)
     {
-        _walk += unscaledDeltaTime;
-        Figure.Rect.AnchoredPosition = new Vector2(0f, 4f + (MathF.Abs(MathF.Sin(_walk * 6f)) * 8f));
         if (_slide >= 0f)
         {
             _slide += unscaledDeltaTime;

@@ -5,6 +5,7 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.Meta.EquipmentPage;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -22,6 +23,11 @@ public sealed class PatrolPanel : UGuiForm
     public const int EmptyTipTextId = 3300093;
     public const int RewardColumns = 4;
     public const string StandInFigure = "UI/figure";
+
+    /// <summary>The animal that walks the patrol, as a skeletal figure; it bounds in once, then trots on.</summary>
+    public const string AnimalRig = "patrol_fox";
+    public const string AnimalIntro = "skill1";
+    public const string AnimalLoop = "skill2";
 
     /// <summary>The hero in battle walks the patrol; the plain figure while no hero art is found.</summary>
     public static string FigureSprite()
@@ -46,12 +52,11 @@ public sealed class PatrolPanel : UGuiForm
     private Text _receiveCountDownTv = null!;
     private Button _quickPatrolBtn = null!;
     private UiElement _quickPatrolTip = null!;
-    private UiElement _figure = null!;
+    private FormFigure _animal = null!;
     private UiElement _loadingView = null!;
     private UiElement _errorView = null!;
     private PatrolDetail? _detail;
     private float _sinceTick;
-    private float _walk;
     private bool _isRefreshing;
     private bool _isClaiming;
     private bool _openedByGuide;
@@ -75,6 +80,9 @@ public sealed class PatrolPanel : UGuiForm
 
     public PatrolDetail? Detail => _detail;
 
+    /// <summary>The patrolling animal.</summary>
+    public FormFigure Animal => _animal;
+
     /// <summary>One cell per reward kind the patrol holds now.</summary>
     public PatrolRewardCells RewardCells => _cells;
 
@@ -91,7 +99,8 @@ public sealed class PatrolPanel : UGuiForm
         FormParts.Localized(UiBuilder.Text(body, "title", string.Empty, 0f, 650f, 860f, 100f, 68f, UiPalette.Pale), UiTextIds.PatrolTitle);
         var stage = UiBuilder.Panel(body, "stage", 0f, 420f, 860f, 300f, Color.FromHex("#24406B"));
         UiSkin.Apply(stage.GetOrAddComponent<Image>(), UiSkin.Inset);
-        _figure = UiBuilder.Image(stage, "sgAnimal", FigureSprite(), 0f, 0f, 220f, 220f, UiPalette.Blue);
+        _animal = FormFigure.Attach(stage, "sgAnimal", AnimalRig, 0f, -20f, this);
+        _animal.Element.Rect.LocalScale = new Vector2(1.2f, 1.2f);
         FormParts.Localized(UiBuilder.Text(body, "timeCaption", string.Empty, 0f, 225f, 860f, 60f, 38f, Color.FromHex("#C9D6F0")), UiTextIds.PatrolTime);
         _timeTv = UiBuilder.Text(body, "patrolTimeCountTv", string.Empty, 0f, 160f, 860f, 80f, 60f, Color.White);
         _goldUnitTv = RateRow(body, "goldUnit", -215f, "Item/gold", UiTextIds.PatrolGold);
@@ -137,6 +146,8 @@ public sealed class PatrolPanel : UGuiForm
         _claimGuideIn = -1f;
         _detail = null;
         _sinceTick = 0f;
+        _animal.Play(AnimalIntro, false);
+        _animal.Completed += OnAnimalCompleted;
         GameEntry.Framework.Event.Subscribe(QuickPatrolDoneEventArgs.EventId, OnQuickPatrolDone);
         _ = Load();
     }
@@ -144,6 +155,8 @@ public sealed class PatrolPanel : UGuiForm
     protected override void OnClose(bool isShutdown, object? userData)
     {
         GameEntry.Framework.Event.Unsubscribe(QuickPatrolDoneEventArgs.EventId, OnQuickPatrolDone);
+        _animal.Completed -= OnAnimalCompleted;
+        _animal.Reset();
         _manager.ClearNextTick();
         _detail = null;
         base.OnClose(isShutdown, userData);
@@ -152,9 +165,7 @@ public sealed class PatrolPanel : UGuiForm
     protected override void OnUpdate(float elapsedSeconds, float realElapsedSeconds)
     {
         base.OnUpdate(elapsedSeconds, realElapsedSeconds);
-        _walk += realElapsedSeconds;
         FollowClaimGuide(realElapsedSeconds);
-        _figure.Rect.AnchoredPosition = new Vector2(0f, MathF.Abs(MathF.Sin(_walk * 5f)) * 14f);
         _sinceTick += realElapsedSeconds;
         if (_sinceTick < 1f || _detail is not { } detail)
             return;
@@ -171,6 +182,12 @@ public sealed class PatrolPanel : UGuiForm
         // No tick is due at the cap or after a claim; the claim reloads itself.
         if (_manager.NextTickAtMs != 0 && now >= _manager.NextTickAtMs)
             _ = Load();
+    }
+
+    private void OnAnimalCompleted(string animation)
+    {
+        if (animation == AnimalIntro)
+            _animal.Play(AnimalLoop, true);
     }
 
     private async Task Load()

@@ -22,7 +22,7 @@ public sealed class AnimJumpCtrl : UiBehaviour
     public RectTransform? TargetTransform { get; set; }
 
     /// <summary>The figure found when the component was added.</summary>
-    public UiSkeleton? Graphic => _graphic;
+    public UiSkeleton? Graphic => _graphic ??= Element.GetComponentInChildren<UiSkeleton>(includeInactive: true);
 
     /// <summary>True while there is something to claim: "idle" loops on track 0, else "jz".</summary>
     public bool IsJump
@@ -35,6 +35,8 @@ public sealed class AnimJumpCtrl : UiBehaviour
     /// <summary>Restarts from the setup pose with only the named animation on the track.</summary>
     public void PlayAnim(string name, bool loop, int track)
     {
+        // A figure whose rig is read after the control was added is found on its first play.
+        _graphic ??= Element.GetComponentInChildren<UiSkeleton>(includeInactive: true);
         if (_graphic?.Skeleton is not { } skeleton || _graphic.State is not { } state)
             return;
         skeleton.SetToSetupPose();

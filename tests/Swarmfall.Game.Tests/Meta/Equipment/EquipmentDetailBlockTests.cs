@@ -38,6 +38,35 @@ public sealed class EquipmentDetailBlockTests : IDisposable
         Assert.All(block.SkillItems, row => Assert.False(row!.Element.ActiveSelf)); // no quality texts
     }
 
+    [Fact]
+    public void TwoUpgradesInQuickSuccession_RestartTheSequence_AndTheStatPulsesOnce()
+    {
+        var block = EquipDetailItemLogic.Build(new UiBuilder(new UiElement("root")), new GameItemSlotServices());
+        var number = block.TextAddition!.Element.Rect;
+        const float step = 1f / 60f;
+        int pulses = 0;
+        float firstSwell = -1f;
+        bool swollen = false;
+        block.PlayAnimLevelUp();
+        for (int frame = 0; frame < 120; frame++)
+        {
+            if (frame == 12)
+                block.PlayAnimLevelUp(); // a fifth of a second later, before the first pulse was due
+            Swarmfall.Engine.Tweening.TweenManager.Instance.Update(step, step);
+            bool now = number.LocalScale.X > 1.001f;
+            if (now && !swollen)
+            {
+                pulses++;
+                firstSwell = frame * step;
+            }
+            swollen = now;
+        }
+
+        Assert.Equal(1, pulses);
+        Assert.InRange(firstSwell, (12 * step) + EquipDetailItemLogic.AdditionDelay + EquipDetailItemLogic.PulseDelay - (2 * step), 1.2f);
+        Assert.Equal(1f, number.LocalScale.X, 3);
+    }
+
     [Theory]
     [InlineData(1, false, "Equip/Icon_48_Checked_Green", 1f)]
     [InlineData(2, true, "Equip/Icon_48_locked_Green", 0.4f)]
