@@ -36,6 +36,14 @@ public readonly record struct BulletLook(string SpriteName, Vector2 Size, Color 
         20 => Enemy(viewId, 0.6f, 0.6f),
         21 => Player(viewId, 0.9f, 0.9f),
         22 => Player(viewId, 2.6f, 2.6f),
+        251 => Enemy(viewId, 0.8f, 0.8f),
+        252 => Enemy(viewId, 5.2f, 5.2f), // the sweep's fan, its point on the bullet
+        253 => Enemy(viewId, 0.6f, 0.9f),
+        254 => Enemy(viewId, 0.75f, 0.75f),
+        255 => Enemy(viewId, 0.6f, 0.9f),
+        256 => Enemy(viewId, 1f, 1f),
+        257 => Enemy(viewId, 0.65f, 0.65f),
+        258 => Enemy(viewId, 0.5f, 0.75f),
         _ => new BulletLook(NameOf(viewId), new Vector2(0.35f, 0.35f), MonoBullet.ColorOf(viewId)),
     };
 
