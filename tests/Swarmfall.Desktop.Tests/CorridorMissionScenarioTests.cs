@@ -32,20 +32,7 @@ public sealed class CorridorMissionScenarioTests : IDisposable
     [Fact]
     public void SteeringIntoTheCorridorsWalls_KeepsTheHeroAndWhatSpawnsInsideTheStrip()
     {
-        using (var first = new GameDriver(_dataPath))
-        {
-            first.EnterPrologue();
-            GameDriver.ReachMission(CorridorMission);
-            GameDriver.SeenTodaysSignIn(); // the walk is about the map
-            first.Frames(30);
-        }
-
-        using var game = new GameDriver(_dataPath);
-        game.ReachMainGivingUpACutOffRun();
-        game.Tap("Fight");
-        game.Tap("start");
-        Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000),
-            "the run never began; forms: " + string.Join(", ", game.OpenedForms));
+        using var game = GameDriver.EnterMissionRun(_dataPath, CorridorMission);
         Assert.Equal(CorridorMission, GameContext.InGame.MissionId);
         var strip = new CorridorStrip(InGameMapCtrl.Instance!);
         float walkHalf = strip.WalkHalf;

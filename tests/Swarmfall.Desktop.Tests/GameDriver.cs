@@ -341,6 +341,29 @@ public sealed class GameDriver : IDisposable
     }
 
     /// <summary>
+    /// A player grown to the mission, back on a later start, presses Fight and start: the driver of
+    /// that start, its run begun on the mission.
+    /// </summary>
+    public static GameDriver EnterMissionRun(string dataPath, int mission)
+    {
+        using (var first = new GameDriver(dataPath))
+        {
+            first.EnterPrologue();
+            ReachMission(mission);
+            SeenTodaysSignIn(); // the run is the point
+            first.Frames(30);
+        }
+
+        var game = new GameDriver(dataPath);
+        game.ReachMainGivingUpACutOffRun();
+        game.Tap("Fight");
+        game.Tap("start");
+        Check(game.RunUntil(() => Swarmfall.Game.Battle.Session.Run.BattleWorld.State == Swarmfall.Game.Battle.World.GameStateType.InGame && Swarmfall.Game.Battle.Session.Run.BattleWorld.Player is Swarmfall.Game.Battle.Session.PlayerCombatant, frameLimit: 3000),
+            "the run never began; forms: " + string.Join(", ", game.OpenedForms));
+        return game;
+    }
+
+    /// <summary>
     /// Notes today's sign-in as seen, so the next visits of the day do not open it by themselves;
     /// for walks about something else. The player's data must be loaded.
     /// </summary>

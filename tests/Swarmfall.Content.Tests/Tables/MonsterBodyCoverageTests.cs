@@ -63,6 +63,33 @@ public sealed class MonsterBodyCoverageTests
         Assert.Empty(faults);
     }
 
+    // A death weapon fires from where its monster fell: its skill must exist and fire a bullet row that does.
+    [Fact]
+    public void EveryDeathWeaponARowNames_FiresABullet_AndBothMonstersAndElitesHaveOne()
+    {
+        var skills = Rows("SkillTable.json").ToDictionary(r => r.GetProperty("Id").GetInt32());
+        var bullets = Rows("BulletConfigTable.json").Select(r => r.GetProperty("Id").GetInt32()).ToHashSet();
+        var faults = new List<string>();
+        var kinds = new HashSet<int>();
+        foreach (var row in Rows("EntityConfigTable.json"))
+        {
+            int weapon = Int(row, "DeathSkillId");
+            if (weapon <= 0)
+                continue;
+            int id = row.GetProperty("Id").GetInt32();
+            kinds.Add(Int(row, "Kind"));
+            if (!skills.TryGetValue(weapon, out var skill))
+                faults.Add($"row {id}: death weapon {weapon} has no skill row");
+            else if (!bullets.Contains(Int(skill, "BulletId")))
+                faults.Add($"row {id}: death weapon {weapon} fires no bullet row");
+        }
+        Assert.Empty(faults);
+        Assert.Superset(new HashSet<int> { MonsterKind, EliteKind }, kinds);
+    }
+
+    private const int MonsterKind = 1;
+    private const int EliteKind = 2;
+
     private static int Int(JsonElement row, string column) => row.TryGetProperty(column, out var v) ? v.GetInt32() : 0;
 
     private static List<JsonElement> Rows(string table) => NamedIdsTests.Rows(table);

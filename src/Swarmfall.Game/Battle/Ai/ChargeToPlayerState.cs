@@ -92,7 +92,7 @@ public class ChargeToPlayerState : BaseAIState
 
     private void ShowWarningLine(float length)
     {
-        if (!NeedWarningLine)
+        if (!NeedWarningLine && Param is not { WarningLine: true })
             return;
         var origin = MonsterPosition;
         if (Battle.SpawnEffect(WarningLineFxId, origin, 1f, Param!.AimingTime) is not { } line)

@@ -61,6 +61,9 @@ public sealed class StateParam
 
     public float Range { get; set; }
 
+    /// <summary>A charge shows its warning line while it aims.</summary>
+    public bool WarningLine { get; set; }
+
     /// <summary>The entry of a state in a parameter object; null when missing or not readable.</summary>
     public static StateParam? From(JsonObject? json, string key)
     {

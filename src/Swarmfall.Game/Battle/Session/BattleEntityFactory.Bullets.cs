@@ -95,7 +95,7 @@ public static partial class BattleEntityFactory
             _environment.Value.PlayEffect(row.SpawnEffectId, transform.Position, launch.Scale, launch.Lifetime > 0 ? launch.Lifetime : 0);
 
         var parsed = Parsed(row);
-        ApplyTrajectory(em, entity, launch, trajectory, parsed.ArrowTurnSpeed, ref transform, ref shape, ref flags);
+        ApplyTrajectory(em, entity, launch, trajectory, parsed, ref transform, ref shape, ref flags);
         em.SetComponent(entity, shape);
 
         ApplyEffects(em, entity, parsed.Effects, ref flags);
@@ -104,25 +104,46 @@ public static partial class BattleEntityFactory
             em.AddComponent<ReflectData>(entity);
     }
 
+    // Progress starts at the start angle, so the sweep lasts sweep / speed seconds.
+    private static void AddSector(EntityManager em, Entity entity, in LaunchRecord launch, Vector3 direction, ref BulletShapeData shape)
+    {
+        float heading = MathUtil.Bearing(direction);
+        em.AddComponent(entity, new MoveSectorData { Speed = launch.Speed, Progress = heading });
+        shape = new BulletShapeData { ShapeType = shape.ShapeType, Radius = shape.Radius, StartAngle = heading, SweepAngle = launch.Angle };
+    }
+
+    private static void AddArc(EntityManager em, Entity entity, in LaunchRecord launch, Vector3 direction, float turnRate, ref TransformData transform)
+    {
+        em.AddComponent(entity, new MoveArcData { AngularSpeed = turnRate, Speed = launch.Speed });
+        em.AddComponent(entity, new ArcParam { Direction = direction });
+        transform.Rotation = MathUtil.Bearing(direction);
+    }
+
     private static BulletShapeData Box(float x, float z, float angle) =>
         new() { ShapeType = 1, SizeX = x, SizeZ = z, Angle = angle, SweepAngle = angle };
 
-    private static void ApplyTrajectory(EntityManager em, Entity entity, in LaunchRecord launch, TrajectoryParam? t, float arrowTurnSpeed, ref TransformData transform, ref BulletShapeData shape, ref long flags)
+    private static void ApplyTrajectory(EntityManager em, Entity entity, in LaunchRecord launch, TrajectoryParam? t, ParsedBullet parsed, ref TransformData transform, ref BulletShapeData shape, ref long flags)
     {
         if (t == null)
             return;
+        float arrowTurnSpeed = parsed.ArrowTurnSpeed;
         switch (t.Kind)
         {
             case TrajectoryKind.Sector:
-                // Progress starts at the start angle, so the sweep lasts sweep / speed seconds.
-                float heading = MathUtil.Bearing(t.Direction);
-                em.AddComponent(entity, new MoveSectorData { Speed = launch.Speed, Progress = heading });
-                shape = new BulletShapeData { ShapeType = shape.ShapeType, Radius = shape.Radius, StartAngle = heading, SweepAngle = launch.Angle };
+                AddSector(em, entity, launch, t.Direction, ref shape);
                 break;
             case TrajectoryKind.Arc:
-                em.AddComponent(entity, new MoveArcData { AngularSpeed = t.AngularSpeed, Speed = launch.Speed });
-                em.AddComponent(entity, new ArcParam { Direction = t.Direction });
-                transform.Rotation = MathUtil.Bearing(t.Direction);
+                AddArc(em, entity, launch, t.Direction, t.AngularSpeed, ref transform);
+                break;
+            case TrajectoryKind.Straight when parsed.ArcTurnRate != 0:
+                // An arc row fired straight leaves along the shot and bends by its turn rate.
+                AddArc(em, entity, launch, t.Direction, parsed.ArcTurnRate, ref transform);
+                break;
+            case TrajectoryKind.Straight when parsed.Sweeps:
+                // A sweeping row fired straight fans out across the shot, centred on it, where it was fired.
+                float middle = MathUtil.Bearing(t.Direction);
+                AddSector(em, entity, launch, MathUtil.DirectionOf(middle - (launch.Angle / 2)), ref shape);
+                transform.Rotation = middle;
                 break;
             case TrajectoryKind.FollowPlayer:
                 em.AddComponent(entity, new FollowPlayerData { Speed = launch.Speed });
@@ -305,6 +326,12 @@ public static partial class BattleEntityFactory
     /// <summary>The extension index that fires a row's bullets at an enemy in reach ("BulletId", "Radius", "Interval", "FxId").</summary>
     public const int TargetedFireExtension = 18;
 
+    /// <summary>The extension index that bends a row's straight shots into an arc ("TurnRate" degrees a second, left when negative).</summary>
+    public const int ArcExtension = 19;
+
+    /// <summary>The extension index that makes a row's straight shots sweep its sector across the shot where they were fired.</summary>
+    public const int SectorExtension = 20;
+
     private static ParsedBullet Parsed(BulletRowInfo row)
     {
         if (!_bulletCache.Value.TryGetValue(row.Id, out var parsed))
@@ -312,13 +339,18 @@ public static partial class BattleEntityFactory
             var effects = ParseObjects(row.Effects, row.Id, "effects");
             var extensions = ParseObjects(row.Extensions, row.Id, "extensions");
             var read = extensions.ConvertAll(BulletExtension.From).ToArray();
-            float arrowTurnSpeed = 0;
+            float arrowTurnSpeed = 0, arcTurnRate = 0;
+            bool sweeps = false;
             foreach (var ext in read)
             {
                 if (ext.Index == ArrowExtension)
                     arrowTurnSpeed = ext.A;
+                else if (ext.Index == ArcExtension)
+                    arcTurnRate = ext.A;
+                else if (ext.Index == SectorExtension)
+                    sweeps = true;
             }
-            parsed = new ParsedBullet(effects.ConvertAll(BulletEffect.From).ToArray(), read, arrowTurnSpeed);
+            parsed = new ParsedBullet(effects.ConvertAll(BulletEffect.From).ToArray(), read, arrowTurnSpeed) { ArcTurnRate = arcTurnRate, Sweeps = sweeps };
             _bulletCache.Value[row.Id] = parsed;
         }
 
@@ -369,6 +401,7 @@ public static partial class BattleEntityFactory
                 14 => new(index, 0, 0, 0, 0, 0, GameHelpers.GetJsonArray(o, "RandomMaterial", Array.Empty<int>())),
                 15 => new(index, F("Interval"), 0, 0, 0, GameHelpers.GetJsonInt(o, "BulletId", 0), []),
                 ArrowExtension => new(index, F("TurnSpeed"), 0, 0, 0, 0, []),
+                ArcExtension => new(index, F("TurnRate"), 0, 0, 0, 0, []),
                 TargetedFireExtension => new(index, F("Radius"), F("Interval"), GameHelpers.GetJsonInt(o, "FxId", 0), 0, GameHelpers.GetJsonInt(o, "BulletId", 0), []),
                 _ => new(index, 0, 0, 0, 0, 0, []),
             };

@@ -110,7 +110,14 @@ public static partial class BattleEntityFactory
     }
 
     /// <summary>A bullet row's lists, read once; a turn speed above 0 makes its straight shots tracking arrows.</summary>
-    private sealed record ParsedBullet(BulletEffect[] Effects, BulletExtension[] Extensions, float ArrowTurnSpeed);
+    private sealed record ParsedBullet(BulletEffect[] Effects, BulletExtension[] Extensions, float ArrowTurnSpeed)
+    {
+        /// <summary>Degrees a second its straight shots bend by; 0 flies them straight.</summary>
+        public float ArcTurnRate { get; init; }
+
+        /// <summary>Its straight shots sweep a sector instead of flying.</summary>
+        public bool Sweeps { get; init; }
+    }
 
     private sealed record SummonParams(int EntityId, int Count, float Cd, float Radius, int CallTimes);
 

@@ -6,6 +6,12 @@ namespace Swarmfall.Game.Battle.View;
 /// <summary>How a bullet view id is drawn: its sprite, its size on the ground and its trail's colour.</summary>
 public readonly record struct BulletLook(string SpriteName, Vector2 Size, Color Trail)
 {
+    /// <summary>The bear's bomb: a rig that pops up each time the view is shown.</summary>
+    public const int BearBombRigAssetId = 523;
+
+    /// <summary>The asset row of a rig that draws the bullet over its sprite; 0 for none.</summary>
+    public int RigAssetId { get; init; }
+
     // The player's shots leave a pale warm streak (a saturated yellow goes olive over the cold grounds);
     // the enemies' are red so they read against any ground.
     private static readonly Color _playerTrail = Color.FromHex("#FFF4C8");
@@ -36,6 +42,15 @@ public readonly record struct BulletLook(string SpriteName, Vector2 Size, Color 
         20 => Enemy(viewId, 0.6f, 0.6f),
         21 => Player(viewId, 0.9f, 0.9f),
         22 => Player(viewId, 2.6f, 2.6f),
+        251 => Enemy(viewId, 0.8f, 0.8f),
+        252 => Enemy(viewId, 5.2f, 5.2f), // the sweep's fan, its point on the bullet
+        253 => Enemy(viewId, 0.6f, 0.9f),
+        254 => Enemy(viewId, 0.75f, 0.75f),
+        255 => Enemy(viewId, 0.6f, 0.9f),
+        256 => Enemy(viewId, 1f, 1f),
+        257 => Enemy(viewId, 0.65f, 0.65f),
+        258 => Enemy(viewId, 0.5f, 0.75f),
+        259 => Enemy(viewId, 1.4f, 1.4f) with { RigAssetId = BearBombRigAssetId },
         _ => new BulletLook(NameOf(viewId), new Vector2(0.35f, 0.35f), MonoBullet.ColorOf(viewId)),
     };
 

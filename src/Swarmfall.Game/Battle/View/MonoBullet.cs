@@ -39,7 +39,26 @@ public sealed class MonoBullet : Component
         trail.Color = (body.Sprite is null ? body.Color : look.Trail).WithAlpha(0.6f);
         var bullet = go.AddComponent<MonoBullet>();
         bullet.Collect();
+        if (look.RigAssetId > 0)
+            AddRig(bullet, body, look.RigAssetId);
         return bullet;
+    }
+
+    // Until the rig is read (or when it is missing) the sprite stands in; once there it pops up each time the view is shown.
+    private static void AddRig(MonoBullet bullet, QuadRenderer body, int rigAssetId)
+    {
+        var holder = new GameObject("Rig");
+        holder.Transform.SetParent(bullet.Transform, worldPositionStays: false);
+        var bomb = holder.AddComponent<BearBombSkeletonCtrl>();
+        SkeletonBodyLoader.LoadData(bullet, SkeletonBodyLoader.AddressOf(rigAssetId), data =>
+        {
+            var rig = SkeletonBodyLoader.Build(data);
+            rig.Transform.SetParent(holder.Transform, worldPositionStays: false);
+            var view = rig.GetComponent<Swarmfall.Engine.Animation.Skeletal.SkeletonView>()!;
+            view.SortingLayer = body.SortingLayer;
+            bomb.Animation = view;
+            body.Enabled = false;
+        }, onFailed: null);
     }
 
     /// <summary>The bullet colour for a view or material id.</summary>

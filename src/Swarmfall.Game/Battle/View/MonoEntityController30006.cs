@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Animation.Skeletal;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session.Run;
@@ -17,6 +18,16 @@ public sealed class MonoEntityController30006 : MonoEntityControllerSkeletonBase
     public const string CrazyPrefix = "bz_";
     public const float CrazyThreshold = 0.3f;
     public const float CrazyRate = 1.5f;
+
+    /// <summary>The asset row of the change's own rig: the burst of the transformation, then the crazy glow.</summary>
+    public const int ChangeRigAssetId = 521;
+
+    public const string ChangeObjectName = "BearChange";
+
+    private readonly Action<SkeletonData> _onChangeLoaded;
+    private SkeletonView? _change;
+
+    public MonoEntityController30006() => _onChangeLoaded = OnChangeLoaded;
 
     /// <summary>The health of all tracked bosses; the live battle's unless a caller sets another.</summary>
     public Func<BossHealthSummary?> BossHealth { get; set; } = static () => BattleWorld.BossTracker?.Summary();
@@ -69,10 +80,33 @@ public sealed class MonoEntityController30006 : MonoEntityControllerSkeletonBase
             CrazyEnable = true;
     }
 
+    // The change stands hidden on the body until the transformation shows it.
+    protected override void OnBodyReady()
+    {
+        base.OnBodyReady();
+        SkeletonBodyLoader.LoadData(this, SkeletonBodyLoader.AddressOf(ChangeRigAssetId), _onChangeLoaded, onFailed: null);
+    }
+
+    private void OnChangeLoaded(SkeletonData data)
+    {
+        if (MeshParent is not { } body || GoData is not { InUse: true })
+            return;
+        var change = SkeletonBodyLoader.Build(data);
+        change.Name = ChangeObjectName;
+        change.Transform.SetParent(body.Transform, worldPositionStays: false);
+        _change = change.GetComponent<SkeletonView>()!;
+        change.AddComponent<BearSkeletonCtrl>().Animation = _change;
+        change.SetActive(false);
+    }
+
     // Its behaviours never leave some states (the slime crawl), so the change cannot wait for a state to end.
+    // A bear armed by the hit that killed it keeps its death: the change would play over it.
     protected override void FrameUpdateB(float deltaTime)
     {
-        if (!CrazyEnable || IsCrazy)
+        // Drawn over the body it wraps, which moves through the crowd's depths.
+        if (_change is not null && Animation is not null)
+            _change.OrderInLayer = Animation.OrderInLayer + 1;
+        if (!CrazyEnable || IsCrazy || IsDying)
             return;
         string name = ConvertAnimName(TransformAnimation, "");
         PlayAnimation(name, loop: false);
@@ -103,6 +137,7 @@ public sealed class MonoEntityController30006 : MonoEntityControllerSkeletonBase
         base.OnDeInit();
 
         // A pooled view starts the next bear normal.
+        _change = null;
         IsCrazy = false;
         CrazyEnable = false;
         AttackScale = 1f;

@@ -55,6 +55,9 @@ public class MonoEntityControllerSkeletonBase : MonoEntityControllerCommon, IAiA
 
     public HitFlash? HitFlash { get; private set; }
 
+    /// <summary>The creature died: its body plays its death until its view goes back.</summary>
+    public bool IsDying => _isDying;
+
     /// <summary>Puts a loaded body under the body node; the quad hides and death no longer runs shader frames.</summary>
     public void OnBodyLoaded(GameObject body)
     {
@@ -136,6 +139,7 @@ public class MonoEntityControllerSkeletonBase : MonoEntityControllerCommon, IAiA
     protected override void OnDead()
     {
         base.OnDead();
+        _isDying = true;
         var ai = Transform.GameObject.GetComponentInChildren<AIStateManager>(includeInactive: true);
         if (UseShaderManagerDeathCollect)
         {
@@ -147,7 +151,6 @@ public class MonoEntityControllerSkeletonBase : MonoEntityControllerCommon, IAiA
             }
             return;
         }
-        _isDying = true;
         PlayAnimation(MotionName(DeadAnim), loop: false);
         ai?.Dead();
         // An elite or a boss keeps its body until its dead state has faded it and handed the view back;

@@ -24,6 +24,12 @@ public struct FxRow : IFlatAccessor
 
     public readonly bool KeepLoaded => _row.GetBool(FxColumns.KeepLoaded);
 
+    public readonly int AssetId => _row.GetInt(FxColumns.AssetId);
+
+    public readonly int Kind => _row.GetInt(FxColumns.Kind);
+
+    public readonly string? Animation => _row.GetString(FxColumns.Animation);
+
     public void Init(int position, ByteBuffer? buffer) => _row = new FlatRow(position, buffer);
 
     public FxRow Assign(int position, ByteBuffer? buffer)

@@ -18,8 +18,14 @@ public sealed class BulletFiringAndArrowCoverageTests
         "TurnSpeed": 90, "BulletId": 7, "Interval": 0.5, "Radius": 3, "FxId": 2, "ChangeRotate": 1, "AutoRotateSpeed": 90,
         "Time": 1, "BreatheMaxScale": 3, "BreatheMinScale": 1, "BreatheSpeed": 1, "HyperventilateTime": 1, "ForceScale": 2,
         "ExpandStartScale": 0.5, "ExpandTargetScale": 2, "ExpandSpeed": 1, "ApRateValue": 1.5, "Count": 2, "WaitTime": 1,
-        "RandomMaterial": [3, 4]
+        "RandomMaterial": [3, 4], "TurnRate": 45
         """;
+
+    // Past the last kind the factory knows, with room for a few more.
+    private const int LastProbedKind = 40;
+
+    // They turn and strengthen bullets that pass through monsters: only the hero's shots do.
+    private static readonly int[] _heroShotKinds = [2, 11];
 
     private static readonly JsonElement[] _bulletRows = Rows("BulletConfigTable.json");
     private static readonly JsonElement[] _skillRows = Rows("SkillTable.json");
@@ -50,6 +56,35 @@ public sealed class BulletFiringAndArrowCoverageTests
     {
         var inert = ExtensionsOfRows().Where(e => !Acts(e.Index)).Select(e => $"bullet {e.Row}: extension {e.Index}");
         Assert.Empty(inert);
+    }
+
+    [Fact]
+    public void EveryExtensionKindTheFactoryActsOn_IsUsedByARowThatSomethingFires()
+    {
+        var fired = FiredBullets();
+        var used = ExtensionsOfRows().Where(e => fired.Contains(e.Row)).Select(e => e.Index).ToHashSet();
+        var unused = Enumerable.Range(1, LastProbedKind).Where(Acts).Where(i => !used.Contains(i) && !_heroShotKinds.Contains(i));
+        Assert.Empty(unused.Select(i => $"extension {i} acts but no fired bullet row names it"));
+    }
+
+    // A skill, a monster's death or a bullet's end fires them; fired rows' sub-bullets are fired too.
+    private static HashSet<int> FiredBullets()
+    {
+        var fired = _skillRows.Where(s => s.TryGetProperty("BulletId", out _)).Select(s => s.GetProperty("BulletId").GetInt32()).ToHashSet();
+        var byId = _bulletRows.ToDictionary(r => r.GetProperty("Id").GetInt32());
+        var queue = new Queue<int>(fired);
+        while (queue.TryDequeue(out int id))
+        {
+            if (!byId.TryGetValue(id, out var row) || !row.TryGetProperty("Extensions", out var extensions))
+                continue;
+            foreach (var text in extensions.EnumerateArray())
+            {
+                var ext = JsonDocument.Parse(text.GetString()!).RootElement;
+                if (ext.TryGetProperty("BulletId", out var sub) && fired.Add(sub.GetInt32()))
+                    queue.Enqueue(sub.GetInt32());
+            }
+        }
+        return fired;
     }
 
     [Theory]

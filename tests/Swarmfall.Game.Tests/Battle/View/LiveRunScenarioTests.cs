@@ -473,6 +473,42 @@ public sealed class LiveRunScenarioTests : IDisposable
         Assert.Equal(attack * MonoEntityController30006.CrazyRate, em.GetComponent<EntityPropertyData>(bear).Stats.Attack, 3); // once
     }
 
+    // The hit that took the bear below 30 % used to be read before it was counted, so a killing hit never
+    // armed the change; armed, a bear held through its death then turned crazy over its dead body.
+    [Fact]
+    public void TheBear_KilledByTheHitThatTakesItBelowThirtyPercent_IsArmed_ButDiesWithoutTurning()
+    {
+        using var probe = new StartupProbe();
+        using var game = StartRun(probe);
+        var choices = AwaitTheMiddleBoss(game);
+        var hero = BattleEntityFactory.Player!;
+        var em = BattleWorlds.Default.Entities;
+        var bear = Assert.Single(FindLiving(30002));
+        int index = em.GetComponent<IdData>(bear).Id;
+        var view = BattleViews.Instance!.Pool.Get(index)!;
+        var controller = Assert.IsType<MonoEntityController30006>(view.Controller);
+
+        // Just above 30 % left and one point of health: the hero's next hit both crosses the line and kills.
+        var health = BattleWorld.BossTracker!.Summary()!.Value;
+        int above = (int)MathF.Ceiling(health.Total * MonoEntityController30006.CrazyThreshold) + 1;
+        int weapon = PlayerData.Instance!.BuildBattleStartData(display: false).InitialSkillIds[0];
+        BattleWorld.DamageRecorder.RecordDamage(weapon, health.Remaining - above, index);
+        em.SetComponent(bear, new HpData { Hp = 1 });
+        var beside = hero.Position + new Vector3(2, 0, 0);
+        em.SetComponent(bear, new Translation { Value = beside });
+        view.RootTransform.Position = beside;
+        StartupProbe.RunUntil(game, () => choices.Take() && (controller.IsDying || BattleWorld.State != GameStateType.InGame), frameLimit: 600);
+        Assert.True(controller.IsDying, "the bear never took its killing hit");
+        Assert.True(controller.CrazyEnable, $"the killing hit left {BattleWorld.BossTracker.Summary()} and did not arm the change");
+
+        for (int frame = 0; frame < 60 && view.Controller == controller; frame++)
+        {
+            game.Frame(1);
+            Assert.False(controller.IsCrazy, $"the dead bear turned crazy on frame {frame}");
+            Assert.NotEqual(MonoEntityController30006.TransformAnimation, controller.Animation?.State?.GetCurrent(0)?.Animation.Name);
+        }
+    }
+
     [Fact]
     public void TheMiddleBoss_DropsAChest_ThatOpensTheRouletteOnceTheHeroPicksItUp()
     {

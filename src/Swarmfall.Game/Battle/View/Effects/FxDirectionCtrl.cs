@@ -1,11 +1,26 @@
+using System.Numerics;
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Game.Battle.Ai;
 using Swarmfall.Game.Battle.View.Effects;
 
 namespace Swarmfall.Game.Battle.View.Effects;
 
 /// <summary>The stretchable warning line: its length and texture tiling follow one value.</summary>
-public sealed class FxDirectionCtrl : FxBase
+public sealed class FxDirectionCtrl : FxBase, IAiEffect
 {
+    /// <summary>The line's length on the ground: its z scale, with the texture tiled once a unit.</summary>
+    public float Length
+    {
+        get => Transform.LocalScale.Z;
+        set => SetScaleZAndTillingY(value * 3f);
+    }
+
+    public void PointAlong(Vector3 direction)
+    {
+        if (direction.X != 0 || direction.Z != 0)
+            Transform.Yaw = MathF.Atan2(direction.X, direction.Z) * 180f / MathF.PI;
+    }
+
     public const string TillingYProperty = "_TillingY";
 
     private static readonly int _tillingId = ShaderPropertyBlock.PropertyToId(TillingYProperty);
@@ -43,8 +58,11 @@ public sealed class FxDirectionCtrl : FxBase
     {
     }
 
+    // A pooled line starts its next showing short and unturned.
     protected override void OnReset()
     {
+        Transform.LocalScale = Transform.LocalScale with { Z = 1f };
+        Transform.Yaw = 0f;
     }
 
     protected override void OnSpawn()

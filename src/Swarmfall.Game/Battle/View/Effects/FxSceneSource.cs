@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Animation.Skeletal;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Game.Battle.Session;
@@ -73,10 +74,21 @@ public sealed class FxSceneSource : IFxSource
                 continue;
             // An unset scale reads as 0, which would draw nothing: it means the picture's own size.
             float scale = row.Scale > 0 && float.IsFinite(row.Scale) ? row.Scale : 1f;
-            rows.Add(new FxRowInfo(row.Id, row.KeepLoaded, row.Duration, scale) { Burst = row.Burst });
+            rows.Add(new FxRowInfo(row.Id, row.KeepLoaded, row.Duration, scale)
+            {
+                Burst = row.Burst,
+                Kind = KindOf(row.Id, row.Kind),
+                RigAddress = SkeletonBodyLoader.AddressOf(row.AssetId),
+                Animation = row.Animation,
+            });
         }
         return rows;
     }
+
+    /// <exception cref="ConfigException">A kind no effect class answers.</exception>
+    public static FxKind KindOf(int effectId, int kind) => Enum.IsDefined((FxKind)kind)
+        ? (FxKind)kind
+        : throw new ConfigException($"FxTable row {effectId}: no effect kind {kind}");
 
     /// <summary>The sprite of an effect id: "Fx/fx_{id}".</summary>
     public static string SpriteName(int effectId) => "Fx/fx_" + effectId.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -96,7 +108,41 @@ public sealed class FxSceneSource : IFxSource
         quad.Size = quad.Sprite?.WorldSize ?? new System.Numerics.Vector2(0.5f, 0.5f);
         quad.SortingLayer = 3;
         quad.Color = quad.Sprite is null ? ColorOf(row.Id) : Color.White;
-        return row.Burst ? root.AddComponent<FxMinToMaxToAlpha>() : root.AddComponent<FxCommon>();
+        switch (row.Kind)
+        {
+            case FxKind.AnimScale:
+                return root.AddComponent<FxAnimScaleCtrl>();
+            case FxKind.Direction:
+                // One unit long, running forward from the root: the owner's length is the root's z scale.
+                quad.Size = quad.Size with { Y = 1f };
+                child.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, 0.5f);
+                return root.AddComponent<FxDirectionCtrl>();
+            case FxKind.ShaderIndex:
+                return root.AddComponent<FxShaderIndex>();
+            case FxKind.Skeleton:
+                return BuildSkeleton(row, root, quad);
+            default:
+                return row.Burst ? root.AddComponent<FxMinToMaxToAlpha>() : root.AddComponent<FxCommon>();
+        }
+    }
+
+    // The rig is read once and shared; until it is there (or when it is missing) the effect's picture stands in.
+    private static FxSkeleton BuildSkeleton(FxRowInfo row, GameObject root, QuadRenderer quad)
+    {
+        var body = new GameObject(SkeletonBodyLoader.BodyObjectName);
+        body.Transform.SetParent(quad.Transform, worldPositionStays: false);
+        var view = body.AddComponent<SkeletonView>();
+        view.SortingLayer = quad.SortingLayer;
+        view.OrderInLayer = quad.OrderInLayer + 1;
+        view.Sprites = GameSprites.World;
+        var fx = root.AddComponent<FxSkeleton>();
+        fx.StartAnimation = row.Animation;
+        SkeletonBodyLoader.LoadData(fx, row.RigAddress, data =>
+        {
+            view.Initialize(data);
+            quad.Enabled = false;
+        }, onFailed: null);
+        return fx;
     }
 
     private static Color ColorOf(int id)

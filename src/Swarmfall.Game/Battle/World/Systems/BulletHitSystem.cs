@@ -472,10 +472,12 @@ public sealed partial class BulletHitSystem : SimSystem
                 continue;
             }
 
+            // Recorded before the view hears of the hit: a view that reads the bosses' health (the bear's
+            // change) must see this hit in it, or the hit that kills would never count.
+            recorder.RecordDamage(weapon, n, hit.TargetId);
             views.SetShieldFx(hit.TargetId, hit.ShieldLeft);
             if (hit.Damage > 0)
                 views.ShowHit(hit.TargetId, n, hit.HitAnimation, hit.HitSound, hit.HitFx, hit.Kind);
-            recorder.RecordDamage(weapon, n, hit.TargetId);
             // A creature with a view is placed where its view stands.
             var position = views.TryGetPosition(hit.TargetId, out var viewPosition) ? viewPosition : hit.TargetPosition;
             (hit.Killed ? killRecords : hitRecords).Add(new HitRecord(hit.SourceId, hit.EndBulletId, hit.Target, hit.TargetFlags, position, n));

@@ -63,6 +63,66 @@ public sealed class BattleEffectArtTests : IDisposable
         Assert.Equal([], rows.Where(id => !File.Exists(Path.Combine(art, FxSceneSource.SpriteName(id) + ".svg"))).ToArray()); // rows with no picture
     }
 
+    // Each kind the effect rows can name is named by a row, and each row is made as the kind it names.
+    [Fact]
+    public void EveryEffectKind_IsMadeByARow_AsItsOwnClass()
+    {
+        using var config = ConfigFixture.GameContent().Build();
+        var made = new Dictionary<string, List<int>>();
+        foreach (var row in FxSceneSource.TableRows())
+        {
+            var fx = FxSceneSource.BuildSquare(row, new GameObject("fx"));
+            string expected = row.Kind switch
+            {
+                FxKind.AnimScale => nameof(FxAnimScaleCtrl),
+                FxKind.Direction => nameof(FxDirectionCtrl),
+                FxKind.ShaderIndex => nameof(FxShaderIndex),
+                FxKind.Skeleton => nameof(FxSkeleton),
+                _ => row.Burst ? nameof(FxMinToMaxToAlpha) : nameof(FxCommon),
+            };
+            Assert.Equal(expected, fx.GetType().Name);
+            made.TryAdd(expected, []);
+            made[expected].Add(row.Id);
+            if (row.Kind == FxKind.Skeleton)
+                Assert.False(string.IsNullOrEmpty(row.RigAddress) || string.IsNullOrEmpty(row.Animation), $"skeletal effect {row.Id} names no rig or animation");
+        }
+        string[] kinds = [nameof(FxCommon), nameof(FxMinToMaxToAlpha), nameof(FxAnimScaleCtrl), nameof(FxDirectionCtrl), nameof(FxShaderIndex), nameof(FxSkeleton)];
+        Assert.Equal(Enum.GetValues<FxKind>().Length + 1, kinds.Length); // a new kind joins this list
+        Assert.Equal([], kinds.Where(k => !made.ContainsKey(k)).ToArray()); // kinds no row makes
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(-1)]
+    public void AnEffectRowNamingAKindWithNoClass_IsAConfigError(int kind) =>
+        Assert.Throws<Swarmfall.Game.Config.ConfigException>(() => FxSceneSource.KindOf(3999, kind));
+
+    // The charge's warning line was placed and never turned or stretched: nothing could steer it.
+    [Fact]
+    public void TheWarningLine_PointsAtTheHero_AndStretchesToTheChargesLength_FromItsOrigin()
+    {
+        using var atlas = new TestAtlas(("Fx/fx_1033", 64, 256));
+        var source = new FxSceneSource([new FxRowInfo(1033, false, 0f, 1f) { Kind = FxKind.Direction }], new FxRoots());
+        var pool = new BattleFxPool(source);
+        source.Pool = pool;
+
+        var line = Assert.IsAssignableFrom<IAiEffect>(pool.Play(1033, new Vector3(1, 0, 1), 1f, 2f));
+        line.PointAlong(new Vector3(1, 0, 0));
+        line.Length = 4;
+        var fx = (FxDirectionCtrl)line;
+        Assert.Equal(90f, fx.Transform.Yaw, 3);
+        Assert.Equal(4f, fx.Transform.LocalScale.Z, 3);
+        Assert.Equal(4f, fx.GetTillingY(), 3); // one tile a unit
+        var picture = fx.GameObject.GetComponentInChildren<QuadRenderer>()!;
+        Assert.Equal(1f, picture.Size.Y); // one unit long before the stretch, running forward from the origin
+        Assert.Equal(0.5f, picture.Transform.LocalPosition.Z, 3);
+
+        line.Recycle();
+        var again = (FxDirectionCtrl)pool.Play(1033, Vector3.Zero, 1f, 2f)!;
+        Assert.Same(fx, again);
+        Assert.Equal(1f, again.Transform.LocalScale.Z); // a pooled line comes back short
+    }
+
     [Fact]
     public void ABurstRow_GrowsInFadesOutAndComesBack_WhileAHeldRowStaysUntilItsOwnerEndsIt()
     {
