@@ -36,6 +36,16 @@ public readonly record struct BulletLook(string SpriteName, Vector2 Size, Color 
         20 => Enemy(viewId, 0.6f, 0.6f),
         21 => Player(viewId, 0.9f, 0.9f),
         22 => Player(viewId, 2.6f, 2.6f),
+        151 => Player(viewId, 0.7f, 0.7f),
+        152 => Player(viewId, 2.4f, 2.4f),
+        153 => Player(viewId, 1.6f, 1.6f),
+        154 => Player(viewId, 0.45f, 0.9f),
+        155 => Player(viewId, 6f, 6f),
+        156 => Player(viewId, 0.4f, 0.8f),
+        157 => Player(viewId, 1.6f, 1.6f),
+        158 => Player(viewId, 2.8f, 2.8f),
+        159 => Player(viewId, 2f, 2f),
+        160 => Player(viewId, 0.9f, 0.9f),
         _ => new BulletLook(NameOf(viewId), new Vector2(0.35f, 0.35f), MonoBullet.ColorOf(viewId)),
     };
 
