@@ -36,10 +36,21 @@ public sealed record BalanceStrength(string Name, int HeroLevel, int GearQuality
         GearQuality == 0 ? $"hero {HeroLevel}, no gear, {Talents} talents" : $"hero {HeroLevel}, gear q{GearQuality}, {Talents} talents";
 }
 
+/// <summary>Who holds the stick in a balance run.</summary>
+public enum BalancePlayer
+{
+    /// <summary>Sees every frame and keeps away from the monsters at once (<see cref="KitingPlayer"/>).</summary>
+    Kiter,
+
+    /// <summary>Short strokes chosen from a late look, as people steer (<see cref="PersonLikePlayer"/>).</summary>
+    PersonLike,
+}
+
 /// <param name="OpeningSeconds">Run time of the opening the damage figure covers: the first <see cref="BalanceRun.OpeningSeconds"/> seconds, or up to the first death.</param>
 /// <param name="OpeningHealthLost">Health lost in that opening.</param>
-public sealed record BalanceResult(int Mission, BalanceStrength Strength, double Seconds, int Kills, int Level, bool Won, int Revives, int Deaths, int BossKills,
-    double OpeningSeconds, double OpeningHealthLost);
+/// <param name="FirstFallSeconds">Run time of the hero's first fall; null when it never fell.</param>
+public sealed record BalanceResult(int Mission, BalanceStrength Strength, BalancePlayer Player, double Seconds, int Kills, int Level, bool Won, int Revives, int Deaths,
+    int BossKills, double OpeningSeconds, double OpeningHealthLost, double? FirstFallSeconds);
 
 /// <summary>The runs of one mission by one strength, as the balance table shows them.</summary>
 public sealed class BalanceSummary(IReadOnlyList<BalanceResult> results)
@@ -50,11 +61,22 @@ public sealed class BalanceSummary(IReadOnlyList<BalanceResult> results)
 
     public BalanceStrength Strength => _runs[0].Strength;
 
+    public BalancePlayer Player => _runs[0].Player;
+
     public int Runs => _runs.Count;
 
     public int Wins => _runs.Count(r => r.Won);
 
     public double WinRate => (double)Wins / Runs;
+
+    /// <summary>Runs whose hero never fell, revived or not.</summary>
+    public int Unfallen => _runs.Count(r => r.FirstFallSeconds is null);
+
+    /// <summary>Runs whose hero was still up after that many seconds of run time.</summary>
+    public int StandingAt(double seconds) => _runs.Count(r => r.FirstFallSeconds is not { } fall || fall >= seconds);
+
+    /// <summary>The earliest first fall of the row's runs, for a failure to name.</summary>
+    public double? EarliestFall => _runs.Min(r => r.FirstFallSeconds);
 
     public double MedianSeconds => Median(_runs.Select(r => r.Seconds));
 
@@ -79,14 +101,17 @@ public sealed class BalanceSummary(IReadOnlyList<BalanceResult> results)
     public static string Table(IEnumerable<BalanceSummary> rows)
     {
         var text = new StringBuilder();
-        text.AppendLine("| mission | player | survived (s, median) | each run (s) | kills (mean) | level (mean) | bosses (mean) | health lost / min (opening, median) | spread (min–max) | deaths | revives | won |");
-        text.AppendLine("|---:|---|---:|---|---:|---:|---:|---:|---|---:|---:|:---:|");
+        text.AppendLine("| mission | hero | player | survived (s, median) | each run (s) | kills (mean) | level (mean) | bosses (mean) | health lost / min (opening, median) | spread (min–max) | first falls (s) | deaths | revives | won |");
+        text.AppendLine("|---:|---|---|---:|---|---:|---:|---:|---:|---|---|---:|---:|:---:|");
         foreach (var r in rows)
         {
             // The spread shows whether a median is worth trusting against its neighbour's.
             string each = string.Join(" ", r._runs.Select(x => x.Seconds).Order().Select(x => x.ToString("0", CultureInfo.InvariantCulture)));
+            var falls = r._runs.Where(x => x.FirstFallSeconds is not null).Select(x => x.FirstFallSeconds!.Value).Order().ToList();
+            string fell = falls.Count == 0 ? "none" : string.Join(" ", falls.Select(x => x.ToString("0", CultureInfo.InvariantCulture)));
+            string player = r.Player == BalancePlayer.Kiter ? "kiter" : "person-like";
             text.AppendLine(CultureInfo.InvariantCulture,
-                $"| {r.Mission} | {r.Strength} | {r.MedianSeconds:0} | {each} | {r.Mean(x => x.Kills):0} | {r.Mean(x => x.Level):0.0} | {r.Mean(x => x.BossKills):0.0} | {r.HealthLostPerMinute:0} | {r.HealthLostSpread.Low:0}–{r.HealthLostSpread.High:0} | {r._runs.Sum(x => x.Deaths)} | {r._runs.Sum(x => x.Revives)} | {r.Wins}/{r.Runs} |");
+                $"| {r.Mission} | {r.Strength} | {player} | {r.MedianSeconds:0} | {each} | {r.Mean(x => x.Kills):0} | {r.Mean(x => x.Level):0.0} | {r.Mean(x => x.BossKills):0.0} | {r.HealthLostPerMinute:0} | {r.HealthLostSpread.Low:0}–{r.HealthLostSpread.High:0} | {fell} | {r._runs.Sum(x => x.Deaths)} | {r._runs.Sum(x => x.Revives)} | {r.Wins}/{r.Runs} |");
         }
         return text.ToString();
     }
@@ -95,7 +120,7 @@ public sealed class BalanceSummary(IReadOnlyList<BalanceResult> results)
 }
 
 /// <summary>
-/// The balance tool: plays a mission headless with a kiting player of a given strength, through the
+/// The balance tool: plays a mission headless with a scripted player at a hero of a given strength, through the
 /// game's own road and services, and reports how the run went.
 /// </summary>
 public static class BalanceRun
@@ -111,7 +136,9 @@ public static class BalanceRun
     /// <param name="seed">Seeds the run's draws, so the same seed on the same tables plays the same run.</param>
     /// <param name="seconds">Frames of play before the tool stops watching, in seconds at the fixed step.</param>
     /// <param name="onFrame">Sees the hero after each frame of play.</param>
-    public static BalanceResult Play(int mission, BalanceStrength strength, long seed, int seconds = MaxSeconds, Action<int, PlayerCombatant>? onFrame = null)
+    /// <param name="who">Who holds the stick; the person-like player draws its strokes from the same seed.</param>
+    public static BalanceResult Play(int mission, BalanceStrength strength, long seed, int seconds = MaxSeconds, Action<int, PlayerCombatant>? onFrame = null,
+        BalancePlayer who = BalancePlayer.Kiter)
     {
         string dataPath = Directory.CreateTempSubdirectory($"swarmfall-balance-{mission}-").FullName;
         try
@@ -142,13 +169,14 @@ public static class BalanceRun
                 throw new InvalidOperationException($"mission {GameContext.InGame.MissionId} began instead of {mission}");
 
             var hero = (PlayerCombatant)BattleWorld.Player!;
-            var player = new KitingPlayer(game);
+            StickPlayer player = who == BalancePlayer.Kiter ? new KitingPlayer(game) : new PersonLikePlayer(game, seed);
             int frame = 0;
             double lost = 0;
             double openingSeconds = 0;
             bool opening = true;
             int deaths = 0;
             bool down = false;
+            double? firstFall = null;
             for (; frame < seconds * FramesPerSecond && BattleWorld.State == GameStateType.InGame; frame++)
             {
                 float before = hero.Hp;
@@ -156,7 +184,10 @@ public static class BalanceRun
                 onFrame?.Invoke(frame, hero);
                 bool fallen = hero.IsDead || hero.Hp <= 0;
                 if (fallen && !down)
+                {
                     deaths++;
+                    firstFall ??= Clock(frame + 1);
+                }
                 down = fallen;
                 if (!opening)
                     continue;
@@ -167,8 +198,8 @@ public static class BalanceRun
             }
             player.Release();
             bool won = BattleWorld.State != GameStateType.InGame && !hero.IsDead;
-            return new BalanceResult(mission, strength, Clock(frame), BattleWorld.Kills, hero.Level, won, player.Revives, deaths,
-                BattleWorld.BossKills, Math.Min(openingSeconds, OpeningSeconds), lost);
+            return new BalanceResult(mission, strength, who, Clock(frame), BattleWorld.Kills, hero.Level, won, player.Revives, deaths,
+                BattleWorld.BossKills, Math.Min(openingSeconds, OpeningSeconds), lost, firstFall);
         }
         finally
         {

@@ -16,7 +16,7 @@ public sealed class BalanceFactAttribute : FactAttribute
 
 /// <summary>
 /// The balance tool's table: every mission played by a fresh hero and by the hero a player has
-/// grown on the way there; the table goes to build/balance.md.
+/// grown on the way there, each by the kiter and by the person-like player; the table goes to build/balance.md.
 /// </summary>
 public sealed class BalanceTableTests(ITestOutputHelper output)
 {
@@ -24,6 +24,12 @@ public sealed class BalanceTableTests(ITestOutputHelper output)
 
     /// <summary>How many times each mission is played by each strength (3 unless given).</summary>
     public const string RunsVariable = "SWARMFALL_BALANCE_RUNS";
+
+    /// <summary>The first mission's runs at the least: its rule is about a share of a newcomer's runs, which three runs barely weigh.</summary>
+    public const int FirstMissionRuns = 5;
+
+    /// <summary>The opening every newcomer's first mission must be survived through.</summary>
+    public const double OpeningMinute = 60;
 
     private readonly TestScope _testScope = new();
 
@@ -36,23 +42,32 @@ public sealed class BalanceTableTests(ITestOutputHelper output)
         // hero's damage taken in both says whether the step up is real; survival alone is too noisy for that.
         var plays = missions.SelectMany(m => new[] { (m, BalanceStrength.Fresh), (m, BalanceStrength.Expected(m)) }
             .Concat(m > 1 ? [(m - 1, BalanceStrength.Expected(m))] : [])).Distinct().ToList();
-        var jobs = plays.SelectMany(j => Enumerable.Range(0, runs).Select(run => (Mission: j.Item1, Strength: j.Item2, Seed: (j.Item1 * 1000L) + run + 1))).ToList();
+        var jobs = plays.SelectMany(j => Enumerable.Range(0, j.Item1 == 1 ? Math.Max(runs, FirstMissionRuns) : runs)
+                .SelectMany(run => Enum.GetValues<BalancePlayer>().Select(who => (Mission: j.Item1, Strength: j.Item2, Who: who, Seed: (j.Item1 * 1000L) + run + 1))))
+            .ToList();
         var results = new ConcurrentBag<BalanceResult>();
         Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, job =>
         {
             using var scope = HostScope.Begin($"balance-{job.Mission}");
-            results.Add(BalanceRun.Play(job.Mission, job.Strength, job.Seed));
+            results.Add(BalanceRun.Play(job.Mission, job.Strength, job.Seed, who: job.Who));
         });
-        var rows = results.GroupBy(r => (r.Mission, r.Strength)).Select(g => new BalanceSummary(g.ToList()))
-            .OrderBy(r => r.Mission).ThenBy(r => r.Strength.HeroLevel).ThenBy(r => r.Strength.GearQuality).ThenBy(r => r.Strength.Talents).ToList();
+        var rows = results.GroupBy(r => (r.Mission, r.Strength, r.Player)).Select(g => new BalanceSummary(g.ToList()))
+            .OrderBy(r => r.Mission).ThenBy(r => r.Strength.HeroLevel).ThenBy(r => r.Strength.GearQuality).ThenBy(r => r.Strength.Talents)
+            .ThenBy(r => r.Player).ToList();
         string table = BalanceSummary.Table(rows);
         output.WriteLine(table);
         string root = BalanceRun.RepositoryRoot;
         Directory.CreateDirectory(Path.Combine(root, "build"));
         File.WriteAllText(Path.Combine(root, "build", "balance.md"), table);
 
-        BalanceSummary Row(int mission, BalanceStrength strength) => rows.Single(r => r.Mission == mission && r.Strength == strength);
-        Assert.All(rows.Where(r => r.Mission == 1 && r.Strength == BalanceStrength.Fresh), r => Assert.True(r.WinRate > 0.5, "a fresh hero loses mission 1"));
+        BalanceSummary Row(int mission, BalanceStrength strength, BalancePlayer who = BalancePlayer.Kiter) =>
+            rows.Single(r => r.Mission == mission && r.Strength == strength && r.Player == who);
+        // A newcomer's first mission: the kiter never falls in it, and a person steering by short strokes
+        // wins most runs and is still standing after the opening minute in every one.
+        Assert.All(rows.Where(r => r.Mission == 1 && r.Strength == BalanceStrength.Fresh), r => Assert.True(r.Player == BalancePlayer.Kiter
+                ? r.Wins == r.Runs && r.Unfallen == r.Runs
+                : r.WinRate > 0.5 && r.StandingAt(OpeningMinute) == r.Runs,
+            $"a fresh hero played by the {r.Player} won mission 1 {r.Wins}/{r.Runs} times and fell in {r.Runs - r.Unfallen} runs, the first at {r.EarliestFall:0} s"));
         Assert.All(missions, m => Assert.True(Row(m, BalanceStrength.Expected(m)).WinRate > 0.5,
             $"mission {m} is lost by its expected strength ({Row(m, BalanceStrength.Expected(m)).Wins}/{Row(m, BalanceStrength.Expected(m)).Runs} won)"));
         Assert.All(missions.Where(m => m > 1), m =>

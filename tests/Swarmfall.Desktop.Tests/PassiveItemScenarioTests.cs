@@ -55,6 +55,8 @@ public sealed class PassiveItemScenarioTests : IDisposable
         {
         }
         game.SettleGuidesAndCards();
+        // One seed for the run's draws: unseeded, a run now and then offers no instant passive before it ends.
+        BattleSeed.Set(2001);
         game.Tap("start");
         Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000), "the run never began");
         var hero = (PlayerCombatant)BattleWorld.Player!;

@@ -14,12 +14,14 @@ public sealed class SeededReplayTests
 {
     private readonly TestScope _testScope = new();
 
-    [Fact]
-    public void TheSameSeed_PlaysTheSameRun_FrameForFrame()
+    [Theory]
+    [InlineData(BalancePlayer.Kiter)]
+    [InlineData(BalancePlayer.PersonLike)]
+    public void TheSameSeed_PlaysTheSameRun_FrameForFrame(BalancePlayer who)
     {
-        var (first, farthest) = Record();
-        var (second, _) = Record();
-        // A hero left standing would replay trivially; the kiting player must really be steering it.
+        var (first, farthest) = Record(who);
+        var (second, _) = Record(who);
+        // A hero left standing would replay trivially; the scripted player must really be steering it.
         Assert.True(farthest > 3f, $"the hero got no farther than {farthest} from where it began");
 
         int frame = 0;
@@ -31,13 +33,13 @@ public sealed class SeededReplayTests
                 : $"one run lasted {first.Count} frames and the other {second.Count}");
     }
 
-    // A minute of mission 2 by the hero expected there: waves, skill cards, pickups and the kiting player's steps all come in.
-    private static (List<string> Frames, float Farthest) Record()
+    // A minute of mission 2 by the hero expected there: waves, skill cards, pickups and the player's steps all come in.
+    private static (List<string> Frames, float Farthest) Record(BalancePlayer who)
     {
         var frames = new List<string>();
         float farthest = 0;
         using var scope = HostScope.Begin("replay");
-        BalanceRun.Play(2, BalanceStrength.Expected(2), seed: 2001, seconds: 60, onFrame: (frame, hero) =>
+        BalanceRun.Play(2, BalanceStrength.Expected(2), seed: 2001, seconds: 60, who: who, onFrame: (frame, hero) =>
         {
             farthest = MathF.Max(farthest, new System.Numerics.Vector2(hero.Position.X, hero.Position.Z).Length());
             frames.Add(string.Create(CultureInfo.InvariantCulture,

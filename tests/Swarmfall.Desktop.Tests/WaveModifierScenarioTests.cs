@@ -1,9 +1,11 @@
+using System.Text.Json.Nodes;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Game.Core;
 
 namespace Swarmfall.Desktop.Tests;
 
@@ -52,11 +54,13 @@ public sealed class WaveModifierScenarioTests : IDisposable
         Assert.True(byWave.ContainsKey(PlainWave) && byWave.ContainsKey(FastWave), "the run ended before both waves sent the walker; waves seen: " + string.Join(", ", byWave.Keys));
         var plain = byWave[PlainWave];
         var fast = byWave[FastWave];
-        Assert.Equal(plain.MoveSpeed * 1.2f, fast.MoveSpeed, 3);
+        float hurry = GameHelpers.GetJsonFloat(JsonNode.Parse(ConfigWaveTables.AttributeJson(FastWave) ?? "{}") as JsonObject, "MoveSpeedRate", 1f);
+        Assert.True(hurry > 1f, $"the wave {FastWave} row hurries nothing ({hurry})");
+        Assert.Equal(plain.MoveSpeed * hurry, fast.MoveSpeed, 3);
         Assert.Equal(plain.MaxHp, fast.MaxHp); // only the speed is the wave's
-        // On screen: the hurried walkers' usual pace beats the plain ones' (a knock-back is rare enough to leave the middle alone).
+        // On screen: the hurried walkers' usual pace beats the plain ones' by half the hurry at least (a knock-back is rare enough to leave the middle alone).
         float plainPace = Middle(steps[PlainWave]), fastPace = Middle(steps[FastWave]);
-        Assert.True(fastPace > plainPace * 1.1f, $"the hurried walkers went {fastPace:0.00} a second, the plain ones {plainPace:0.00}");
+        Assert.True(fastPace > plainPace * (1 + ((hurry - 1) / 2)), $"the hurried walkers went {fastPace:0.00} a second, the plain ones {plainPace:0.00}");
         Assert.Empty(game.UnexpectedErrors());
     }
 

@@ -73,7 +73,8 @@ public sealed class HeroRunSheetTests : IDisposable
         var monster = stats.Launch(stats.Shot(10002, 201001, player: false), 2001);
 
         Assert.Equal((int)((40 + 60) * 0.25f), hero.Damage);
-        Assert.Equal(4, monster.Damage); // the shooter's attack 4 at rate 1, whatever the hero has
+        // The shooter's own attack at rate 1, whatever the hero has.
+        Assert.Equal((int)BattleRowCache.GetEntity(10002).Attack, monster.Damage);
         Assert.Equal(0, hero.Value2); // no knock-back from the hero mark
     }
 
