@@ -51,6 +51,16 @@ public readonly record struct BulletLook(string SpriteName, Vector2 Size, Color 
         257 => Enemy(viewId, 0.65f, 0.65f),
         258 => Enemy(viewId, 0.5f, 0.75f),
         259 => Enemy(viewId, 1.4f, 1.4f) with { RigAssetId = BearBombRigAssetId },
+        151 => Player(viewId, 0.7f, 0.7f),
+        152 => Player(viewId, 2.4f, 2.4f),
+        153 => Player(viewId, 1.6f, 1.6f),
+        154 => Player(viewId, 0.45f, 0.9f),
+        155 => Player(viewId, 6f, 6f),
+        156 => Player(viewId, 0.4f, 0.8f),
+        157 => Player(viewId, 1.6f, 1.6f),
+        158 => Player(viewId, 2.8f, 2.8f),
+        159 => Player(viewId, 2f, 2f),
+        160 => Player(viewId, 0.9f, 0.9f),
         _ => new BulletLook(NameOf(viewId), new Vector2(0.35f, 0.35f), MonoBullet.ColorOf(viewId)),
     };
 
