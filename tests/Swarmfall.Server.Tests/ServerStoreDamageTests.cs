@@ -92,7 +92,8 @@ public sealed class ServerStoreDamageTests : IDisposable
         Assert.Contains(Path.GetFileName(keptAs), store.OpenNote);
         Assert.Contains(_warnings, w => w.Contains(Path.GetFileName(keptAs)) && w.Contains(ServerStore.FileName));
         Assert.Equal(kept == Kept.Nothing, store.Damaged?.IsSetAside == true);
-        Assert.Equal(kept == Kept.Everything, store.Damaged == null);
+        // Every repair is reported, a lossless one too.
+        Assert.Equal(kept == Kept.Everything, Assert.IsType<DamagedSaveReport>(store.Damaged).IsLossless);
         Assert.Empty(Directory.GetFiles(_dir, "*.scratch*").Concat(Directory.GetFiles(_dir, "*.repair*")));
     }
 
