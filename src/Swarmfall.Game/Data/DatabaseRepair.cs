@@ -455,10 +455,11 @@ internal static class DatabaseRepair
             if (present.Count == 0)
                 continue;
             var loss = tally.For(table);
-            CopyTable(db, table, columns, present, rowidKey, loss);
+            var (fullest, listed, isListWhole) = IndexedRows(db, table);
+            (loss.Listed, loss.IsListWhole) = (fullest, isListWhole);
+            CopyTable(db, table, columns, present, rowidKey, listed, isListWhole, loss);
             if (!rowidKey && plan.RowsFromIndexes.Contains(table))
                 RowsFromIndexes(db, table, columns, present, loss);
-            (loss.Listed, loss.IsListWhole) = IndexedRows(db, table);
         }
         if (plan.Rebuild is { } rebuild)
         {
@@ -472,7 +473,8 @@ internal static class DatabaseRepair
         return tally;
     }
 
-    private static void CopyTable(SQLiteConnection db, string table, List<string> columns, List<string> present, bool rowidKey, TableLoss loss)
+    private static void CopyTable(SQLiteConnection db, string table, List<string> columns, List<string> present, bool rowidKey,
+        HashSet<long> listed, bool isListWhole, TableLoss loss)
     {
         // By place: the schema was written from the record's layout, so the i-th stored value is the i-th column.
         int shared = Math.Min(columns.Count, present.Count);
@@ -484,13 +486,37 @@ internal static class DatabaseRepair
             into.Insert(0, "rowid");
             from.Insert(0, "rowid");
         }
-        string insert = $"insert or ignore into main.\"{table}\" ({string.Join(", ", into)}) select {string.Join(", ", from)} from old.\"{table}\" where rowid between ? and ?";
+        string copy = $"insert or ignore into main.\"{table}\" ({string.Join(", ", into)}) select {string.Join(", ", from)} from old.\"{table}\"";
+        // One row is read by equality: a range read steps on past it, onto a damaged next page.
+        var reads = new RowReads(copy + " where rowid between ? and ?", copy + " where rowid = ?");
         // Neither end of the table reads: its root page is gone, and with it every row a range read finds.
-        if (RowidBounds(db, table) is not var (low, high))
+        if (RowidBounds(db, table, isListWhole ? listed : []) is not var (low, high))
         {
             loss.IsUnread = true;
             return;
         }
+        CopyRanges(db, reads, low, high, loss);
+        if (loss.Places == 0)
+            return;
+        // Rows an index lists that the halving gave up on or passed over are read one by one.
+        var have = new HashSet<long>(Scalars(db, $"select rowid from main.\"{table}\""));
+        foreach (long rowid in listed.Where(r => !have.Contains(r)).Order())
+        {
+            try
+            {
+                loss.Copied += db.Execute(reads.One, rowid);
+            }
+            catch (SQLiteException e) when (e.Result == SQLite3.Result.Corrupt)
+            {
+                // Its page is among the damaged ones.
+            }
+        }
+    }
+
+    private sealed record RowReads(string Range, string One);
+
+    private static void CopyRanges(SQLiteConnection db, RowReads insert, long low, long high, TableLoss loss)
+    {
         var pending = new Stack<(long Low, long High)>();
         pending.Push((low, high));
         int reads = 0;
@@ -499,12 +525,13 @@ internal static class DatabaseRepair
         {
             if (++reads > MaxRangeReads)
             {
-                loss.Places += pending.Count + 1;
+                // What is left unread is one more damaged place.
+                loss.Places++;
                 break;
             }
             try
             {
-                loss.Copied += db.Execute(insert, range.Low, range.High);
+                loss.Copied += range.Low == range.High ? db.Execute(insert.One, range.Low) : db.Execute(insert.Range, range.Low, range.High);
             }
             catch (SQLiteException e) when (e.Result == SQLite3.Result.Corrupt)
             {
@@ -566,12 +593,14 @@ internal static class DatabaseRepair
         (Nullable.GetUnderlyingType(type) ?? type) == typeof(string) ? "" : Nullable.GetUnderlyingType(type) != null ? null : 0L;
 
     /// <summary>
-    /// The most rows any of the table's indexes still lists, and whether that index read whole: how
-    /// many rows the table held, as far as can be told.
+    /// The most rows any of the table's indexes still lists, every rowid any of them lists, and
+    /// whether the fullest read whole: how many rows the table held, as far as can be told.
     /// </summary>
-    private static (long? Rows, bool IsWhole) IndexedRows(SQLiteConnection db, string table)
+    private static (long? Fullest, HashSet<long> Listed, bool IsWhole) IndexedRows(SQLiteConnection db, string table)
     {
-        (long? Rows, bool IsWhole) most = (null, false);
+        long? fullest = null;
+        bool isWhole = false;
+        var all = new HashSet<long>();
         foreach (var index in Indexes(db, table))
         {
             var indexed = TryColumnNames(db, "old", index, "pragma_index_info");
@@ -579,10 +608,11 @@ internal static class DatabaseRepair
             var (rows, whole) = ScanBothWays(db, $"select rowid from old.\"{table}\" indexed by \"{index}\"", indexed, 1);
             foreach (var values in rows)
                 rowids.Add((long)values[0]!);
-            if (rowids.Count > (most.Rows ?? -1) || (whole && rowids.Count == most.Rows))
-                most = (rowids.Count, whole);
+            all.UnionWith(rowids);
+            if (rowids.Count > (fullest ?? -1) || (whole && rowids.Count == fullest))
+                (fullest, isWhole) = (rowids.Count, whole);
         }
-        return most;
+        return (fullest, all, isWhole);
     }
 
     private static List<string> Indexes(SQLiteConnection db, string table)
@@ -685,7 +715,7 @@ internal static class DatabaseRepair
     }
 
     // The ends of the table's rowids; a damaged end page gives the widest range, narrowed by halving.
-    private static (long Low, long High)? RowidBounds(SQLiteConnection db, string table)
+    private static (long Low, long High)? RowidBounds(SQLiteConnection db, string table, HashSet<long> listed)
     {
         long? Bound(string function)
         {
@@ -699,7 +729,10 @@ internal static class DatabaseRepair
             }
         }
         long? low = Bound("min"), high = Bound("max");
-        return low == null && high == null ? null : (low ?? 1, high ?? int.MaxValue);
+        if (low == null && high == null)
+            return null;
+        // An index knows the ends a damaged end page hides.
+        return (low ?? (listed.Count > 0 ? Math.Min(1, listed.Min()) : 1), high ?? (listed.Count > 0 ? listed.Max() : int.MaxValue));
     }
 
     private static List<string> ColumnNames(SQLiteConnection db, string schema, string table) =>
