@@ -1,0 +1,66 @@
+using SQLite;
+using Swarmfall.Game.Data;
+
+namespace Swarmfall.Game.Tests.Data;
+
+/// <summary>Damage a user save takes from a disk or a stray write: what still reads is kept, and the rest is named.</summary>
+public class SaveRepairTests
+{
+    public static TheoryData<string, string, string> SaveDamage => new()
+    {
+        { "truncated to 80 %", "InventoryItem", "" },
+        { "root page zeroed", "InventoryItem", "" },
+        { "junk in 5 pages", "KeyValue", "" },
+        { "column name bit flipped", "InventoryItem", "Count" },
+        { "column name bit flipped", "KeyValue", "Value" },
+        { "schema row lost", "InventoryItem", "" },
+        { "table name bit flipped", "KeyValue", "" },
+        { "table name bit flipped", "InventoryItem", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SaveDamage))]
+    public void DamagedSave_KeepsEveryRowAndValueThatReads_AndNamesTheTablesThatLostRows(string damage, string table, string column)
+    {
+        using var first = new SaveFixture();
+        for (int n = 1; n <= 60; n++)
+            first.Store.SetInt($"counter-{n}", 1000 + n);
+        var items = new ItemRepository(first.Worker);
+        items.Load();
+        for (int n = 1; n <= 400; n++)
+            items.Add(new ItemTraits(2000 + n, false, n % 3, n % 5, n % 7), 1);
+        first.Close();
+        string path = first.UserDbPath;
+        var places = new[] { DatabaseDamage.Place(path, "KeyValue"), DatabaseDamage.Place(path, "InventoryItem") };
+        DatabaseDamage.Apply(path, damage, table, column);
+        var readable = places.ToDictionary(p => p.Table, p => DatabaseDamage.ReadableRows(path, p));
+
+        using var save = new SaveFixture(first.Folder);
+
+        var report = Assert.Single(save.Damaged);
+        Assert.True(report.IsRepaired, report.Reason);
+        var rows = save.Worker.RunObject(db => places.ToDictionary(p => p.Table, p => DatabaseDamage.Rows(db.UserDb, p))).Value;
+        foreach (var place in places)
+        {
+            var kept = rows[place.Table];
+            // Every row that read from its pages came across whole, each value in its own column.
+            Assert.True(readable[place.Table].IsSubsetOf(kept), $"{place.Table}: {readable[place.Table].Except(kept).Count()} readable rows not kept; {report.Reason}");
+            if (kept.Count < place.Rows)
+            {
+                Assert.False(report.IsLossless, report.Reason);
+                Assert.True(report.Reason.Split("lost:").Last().Contains(place.Table, StringComparison.Ordinal),
+                    $"{place.Table} is short ({kept.Count} of {place.Rows}): {report.Reason}");
+            }
+        }
+        // A schema fault alone loses nothing: every row is back, and the player is told it was mended.
+        if (damage is "column name bit flipped" or "schema row lost" or "table name bit flipped")
+        {
+            Assert.True(report.IsLossless, report.Reason);
+            Assert.Equal(places.Select(p => p.Rows), places.Select(p => (long)rows[p.Table].Count));
+            Assert.Equal(1060, save.Store.GetInt("counter-60", -1));
+        }
+        save.Databases.NoticesShown();
+        save.Restart();
+        Assert.Empty(save.Damaged.Skip(1)); // the mended file opens sound
+    }
+}
