@@ -271,7 +271,13 @@ public abstract class DatabaseManager : IDisposable
                 return "the file is empty";
             else if (!OperatingSystem.IsWindows())
                 File.SetUnixFileMode(Path, OwnerOnly);
-            return Connect(Path) ?? DatabaseRepair.SchemaFault(_connection!, Path, RecordTypes);
+            if ((Connect(Path) ?? DatabaseRepair.SchemaFault(_connection!, Path, RecordTypes)) is { } damage)
+                return damage;
+            // Only a sound file is changed: a damaged one is kept aside as it was found.
+            // A killed process leaves whole transactions or none either way; FULL also outlasts a power loss.
+            _connection!.ExecuteScalar<string>("pragma journal_mode=WAL");
+            _connection.Execute(Durability == SaveDurability.Full ? "pragma synchronous=FULL" : "pragma synchronous=NORMAL");
+            return null;
         }
         catch (SQLiteException e) when (e.Result is SQLite3.Result.Corrupt or SQLite3.Result.NonDBFile)
         {
@@ -297,9 +303,6 @@ public abstract class DatabaseManager : IDisposable
         if (check.Count != 1 || !string.Equals(check[0], "ok", StringComparison.OrdinalIgnoreCase))
             return string.Join("; ", check.SelectMany(static c => c.Split('\n'))
                 .Where(static line => line.Length > 0 && !line.StartsWith("***", StringComparison.Ordinal)));
-        // A killed process leaves whole transactions or none either way; FULL also outlasts a power loss.
-        _connection.ExecuteScalar<string>("pragma journal_mode=WAL");
-        _connection.Execute(Durability == SaveDurability.Full ? "pragma synchronous=FULL" : "pragma synchronous=NORMAL");
         return null;
     }
 

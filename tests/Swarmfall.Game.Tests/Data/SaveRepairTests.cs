@@ -63,4 +63,44 @@ public class SaveRepairTests
         save.Restart();
         Assert.Empty(save.Damaged.Skip(1)); // the mended file opens sound
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void FreshSaveBesideAnUnmendedSetAsideFile_GetsItMended_WhileNothingWasSavedInIt(bool isFresh)
+    {
+        using var first = new SaveFixture();
+        first.Store.SetInt("gems", 40);
+        first.Close();
+        DatabaseDamage.Apply(first.UserDbPath, "column name bit flipped", "KeyValue", "Value");
+        // What an earlier start that could not mend it for want of room left: the file aside, a fresh one in its place.
+        string keptAs = first.UserDbPath + ".damaged-20261230-075500";
+        File.Move(first.UserDbPath, keptAs);
+        byte[] damaged = File.ReadAllBytes(keptAs);
+        if (!isFresh)
+        {
+            // The new file the player then played on.
+            using var played = new SaveFixture();
+            played.Store.SetInt("gold", 7);
+            played.Close();
+            File.Copy(played.UserDbPath, first.UserDbPath);
+        }
+
+        using var save = new SaveFixture(first.Folder);
+
+        if (isFresh)
+        {
+            var report = Assert.Single(save.Damaged);
+            Assert.Equal((true, true, keptAs), (report.IsRepaired, report.IsLossless, report.KeptAsPath));
+            Assert.Equal(40, save.Store.GetInt("gems", -1));
+        }
+        else
+        {
+            // The player has played on the new file since: it stays as it is.
+            Assert.Empty(save.Damaged);
+            Assert.Equal((-1, 7), (save.Store.GetInt("gems", -1), save.Store.GetInt("gold", -1)));
+        }
+        Assert.Equal(damaged, File.ReadAllBytes(keptAs));
+        Assert.Empty(Directory.GetFiles(save.Folder, "*.repair*").Concat(Directory.GetFiles(save.Folder, "*.scratch*")));
+    }
 }
