@@ -52,6 +52,9 @@ public class SaveRepairTests
                     $"{place.Table} is short ({kept.Count} of {place.Rows}): {report.Reason}");
             }
         }
+        // Places are runs of damaged rows, never single rows: five damaged pages make at most five.
+        Assert.All(System.Text.RegularExpressions.Regex.Matches(report.Reason, @"in (\d+) damaged place"),
+            m => Assert.InRange(int.Parse(m.Groups[1].Value), 1, 5));
         // A schema fault alone loses nothing: every row is back, and the player is told it was mended.
         if (damage is "column name bit flipped" or "schema row lost" or "table name bit flipped")
         {
