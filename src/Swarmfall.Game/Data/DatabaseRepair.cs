@@ -101,14 +101,25 @@ internal static class DatabaseRepair
     {
         string scratch = ScratchPath(path);
         string rebuilt = RebuiltPath(path);
-        DeleteWithSideFiles(scratch);
-        DeleteWithSideFiles(rebuilt);
+        bool resumes = IsUnderWay(scratch, rebuilt);
+        if (resumes)
+        {
+            DataLog.Info($"{Path.GetFileName(path)}: going on with the repair a stopped start left half done");
+        }
+        else
+        {
+            DeleteWithSideFiles(scratch);
+            DeleteWithSideFiles(rebuilt);
+        }
         try
         {
-            CopyWithJournal(path, scratch);
-            if (TryReindex(scratch, plan.RecordTypes))
-                return new Outcome(scratch, true, "its indexes were rebuilt and every row kept");
-            MendSchema(scratch, plan.RecordTypes);
+            if (!resumes)
+            {
+                CopyWithJournal(path, scratch);
+                if (TryReindex(scratch, plan.RecordTypes))
+                    return new Outcome(scratch, true, "its indexes were rebuilt and every row kept");
+                MendSchema(scratch, plan.RecordTypes);
+            }
             var tally = CopyOut(scratch, rebuilt, plan);
             DeleteWithSideFiles(scratch);
             if (tally.Copied == 0)
@@ -133,6 +144,27 @@ internal static class DatabaseRepair
         {
             Cleanup(scratch, rebuilt);
             throw;
+        }
+    }
+
+    private const string ProgressTable = "_repair_progress";
+
+    /// <summary>
+    /// A stopped start's repair that had its working copy mended and began copying: the new file
+    /// holds each table it finished with what became of it, so the copy goes on from there.
+    /// </summary>
+    private static bool IsUnderWay(string scratch, string rebuilt)
+    {
+        if (!File.Exists(scratch) || !File.Exists(rebuilt) || File.Exists(scratch + "-journal") || File.Exists(scratch + "-wal"))
+            return false;
+        try
+        {
+            using var db = new SQLiteConnection(rebuilt, SQLiteOpenFlags.ReadWrite);
+            return db.ExecuteScalar<int>("select count(*) from sqlite_master where type = 'table' and name = ?", ProgressTable) == 1;
+        }
+        catch (SQLiteException)
+        {
+            return false;
         }
     }
 
@@ -443,23 +475,35 @@ internal static class DatabaseRepair
         db.Execute("pragma synchronous=FULL");
         foreach (var type in plan.RecordTypes)
             db.CreateTable(type);
+        db.CreateTable<TableLoss>();
         // The old file's schema is taken as far as it parses.
         db.Execute("pragma writable_schema = on");
         db.Execute("attach database ? as old", scratch);
         var tally = new Tally();
+        var done = db.Query<TableLoss>($"select * from main.\"{ProgressTable}\"").ToDictionary(t => t.Table, StringComparer.OrdinalIgnoreCase);
         var mappings = plan.RecordTypes.Select(t => db.GetMapping(t)).ToList();
         var tables = mappings.Select(m => (m.TableName, Columns: m.Columns.Select(c => c.Name).ToList(), RowidKey: m.Columns.Any(IsRowidKey))).ToList();
         foreach (var (table, columns, rowidKey) in tables.Concat(OtherTables(db, tables.Select(t => t.TableName))))
         {
+            if (done.TryGetValue(table, out var finished))
+            {
+                tally.Add(finished);
+                continue;
+            }
             var present = TryColumnNames(db, "old", table);
             if (present.Count == 0)
                 continue;
+            // A table a stopped start left half copied begins again; each finished one is marked as done.
+            db.Execute($"delete from main.\"{table}\"");
             var loss = tally.For(table);
             var (fullest, listed, isListWhole) = IndexedRows(db, table);
             (loss.Listed, loss.IsListWhole) = (fullest, isListWhole);
             CopyTable(db, table, columns, present, rowidKey, listed, isListWhole, loss);
             if (!rowidKey && plan.RowsFromIndexes.Contains(table))
                 RowsFromIndexes(db, table, columns, present, loss);
+            // Named in full: a name the new file alone holds is looked for in the damaged one's schema too.
+            db.Execute($"insert or replace into main.\"{ProgressTable}\" (\"Table\", Copied, FromIndexes, Rebuilt, Listed, IsListWhole, Places, IsUnread) values (?, ?, ?, ?, ?, ?, ?, ?)",
+                loss.Table, loss.Copied, loss.FromIndexes, loss.Rebuilt, loss.Listed, loss.IsListWhole, loss.Places, loss.IsUnread);
         }
         if (plan.Rebuild is { } rebuild)
         {
@@ -470,6 +514,7 @@ internal static class DatabaseRepair
         db.Execute($"pragma main.user_version = {db.ExecuteScalar<long>("pragma old.user_version")}");
         db.Execute("pragma writable_schema = off");
         db.Execute("detach database old");
+        db.DropTable<TableLoss>();
         return tally;
     }
 
@@ -702,7 +747,8 @@ internal static class DatabaseRepair
                 continue;
             try
             {
-                db.Execute(table.Sql);
+                if (TryColumnNames(db, "main", table.Name).Count == 0)
+                    db.Execute(table.Sql);
                 // Its integer key, if it has one, is its rowid and comes across with the columns.
                 others.Add((table.Name, ColumnNames(db, "main", table.Name), true));
             }
@@ -758,7 +804,9 @@ internal static class DatabaseRepair
     {
         private readonly Dictionary<string, TableLoss> _tables = new(StringComparer.OrdinalIgnoreCase);
 
-        public TableLoss For(string table) => _tables.TryGetValue(table, out var loss) ? loss : _tables[table] = new TableLoss(table);
+        public TableLoss For(string table) => _tables.TryGetValue(table, out var loss) ? loss : _tables[table] = new TableLoss { Table = table };
+
+        public void Add(TableLoss finished) => _tables[finished.Table] = finished;
 
         public long Copied => _tables.Values.Sum(t => t.Kept);
 
@@ -776,9 +824,12 @@ internal static class DatabaseRepair
         }
     }
 
-    private sealed class TableLoss(string table)
+    /// <summary>What became of one table's rows; kept in the new file while the repair is under way, so a stopped start's work is not done twice.</summary>
+    [Table(ProgressTable)]
+    private sealed class TableLoss
     {
-        public string Table { get; } = table;
+        [PrimaryKey]
+        public string Table { get; set; } = "";
 
         public long Copied { get; set; }
 
@@ -798,11 +849,14 @@ internal static class DatabaseRepair
         /// <summary>Neither end of the table read.</summary>
         public bool IsUnread { get; set; }
 
+        [Ignore]
         public long Kept => Copied + FromIndexes + Rebuilt;
 
+        [Ignore]
         private long CountedLost => Math.Max(0, (Listed ?? 0) - Kept);
 
         // A whole index that lists no row more than came across vouches for the table, damaged places or not.
+        [Ignore]
         public bool IsWhole => CountedLost == 0 && FromIndexes == 0 && ((Places == 0 && !IsUnread) || IsListWhole);
 
         public string Describe() => CountedLost > 0

@@ -106,4 +106,42 @@ public class SaveRepairTests
         Assert.Equal(damaged, File.ReadAllBytes(keptAs));
         Assert.Empty(Directory.GetFiles(save.Folder, "*.repair*").Concat(Directory.GetFiles(save.Folder, "*.scratch*")));
     }
+
+    // Regression: each start stopped during a long repair began it again from the first table.
+    [Fact]
+    public void RepairStoppedHalfWay_GoesOnFromTheTablesItFinished()
+    {
+        using var first = new SaveFixture();
+        for (int n = 1; n <= 60; n++)
+            first.Store.SetInt($"counter-{n}", n);
+        first.Close();
+        string path = first.UserDbPath;
+        var types = first.Databases.User.RecordTypes;
+        DatabaseDamage.Apply(path, "column name bit flipped", "KeyValue", "Value");
+        string scratch = path + ".scratch", rebuilt = path + ".repair";
+        // What a start stopped once every table was copied left behind.
+        byte[] scratchThen = [], rebuiltThen = [];
+        var whole = DatabaseRepair.TryRepair(path, new DatabaseRepair.Plan(types)
+        {
+            Rebuild = _ =>
+            {
+                (scratchThen, rebuiltThen) = (File.ReadAllBytes(scratch), File.ReadAllBytes(rebuilt));
+                return new Dictionary<string, int>();
+            },
+        });
+        Assert.NotNull(whole);
+        File.Delete(whole.File);
+        File.WriteAllBytes(scratch, scratchThen);
+        File.WriteAllBytes(rebuilt, rebuiltThen);
+        // The damaged file then loses the rows: a repair that began again from it would lose them too.
+        using (var db = new SQLiteConnection(path))
+            Assert.Equal(60, db.Execute("delete from KeyValue where Key like 'counter-%'"));
+
+        var resumed = DatabaseRepair.TryRepair(path, types);
+
+        Assert.Equal(whole.Summary, resumed?.Summary);
+        using var mended = new SQLiteConnection(resumed!.File, SQLiteOpenFlags.ReadOnly);
+        Assert.Equal(60, mended.ExecuteScalar<int>("select count(*) from KeyValue where Key like 'counter-%'"));
+        Assert.Equal(0, mended.ExecuteScalar<int>("select count(*) from sqlite_master where name like '%progress%'"));
+    }
 }
