@@ -122,7 +122,7 @@ public abstract class DatabaseManager : IDisposable
             });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException
-                                      || e is SQLiteException { Result: not (SQLite3.Result.Corrupt or SQLite3.Result.NonDBFile) })
+                                      || e is SQLiteException { Result: SQLite3.Result.IOError or SQLite3.Result.ReadOnly or SQLite3.Result.CannotOpen or SQLite3.Result.Full })
         {
             string reason = e is DatabaseRepair.NoRoomException ? $"{e.Message} in {Directory}" : "it could not be mended: " + e.Message;
             DataLog.Warn($"{System.IO.Path.GetFileName(damaged)} is damaged ({damage}) and {reason}; it is left as it was");

@@ -274,6 +274,9 @@ internal static class DatabaseRepair
                     ?? rows.FirstOrDefault(r => IsTableRow(r) && !recordNames.Contains(r.Name ?? "") && !claimed.Contains(r.RowId) && NearName(r.Name, mapping.TableName));
                 if (row == null || row.RootPage < 2)
                 {
+                    // A row that points nowhere gives way to the one the lost tree gets.
+                    if (row != null)
+                        db.Execute("delete from sqlite_master where rowid = ?", row.RowId);
                     missing.Add(mapping);
                     continue;
                 }
