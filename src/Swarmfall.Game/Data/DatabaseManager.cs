@@ -142,10 +142,16 @@ public abstract class DatabaseManager : IDisposable
     /// </summary>
     private DamagedSaveReport? RetrySetAside()
     {
-        if (NewestSetAside() is not { } keptAs || !IsFresh())
+        if (NewestSetAside() is not { } keptAs || !IsFresh(GetDatabase()))
             return null;
         Close();
         var repair = TryRepair(keptAs, "set aside by an earlier start");
+        // One as empty as the fresh file gains nothing, and would be mended again at every start.
+        if (repair != null && HoldsNothing(repair.File))
+        {
+            DatabaseRepair.DeleteWithSideFiles(repair.File);
+            repair = null;
+        }
         if (repair == null)
         {
             if (TryOpen() is { } again)
@@ -176,10 +182,15 @@ public abstract class DatabaseManager : IDisposable
             .FirstOrDefault();
     }
 
-    // No commit counted and no row in any table: nothing was saved in it yet.
-    private bool IsFresh()
+    private bool HoldsNothing(string file)
     {
-        var db = GetDatabase();
+        using var db = new SQLiteConnection(file, SQLiteOpenFlags.ReadOnly, storeDateTimeAsTicks: true);
+        return IsFresh(db);
+    }
+
+    // No commit counted and no row in any table: nothing was saved in it yet.
+    private bool IsFresh(SQLiteConnection db)
+    {
         if (db.ExecuteScalar<long>("pragma user_version") != 0)
             return false;
         foreach (var type in RecordTypes)
