@@ -1,4 +1,7 @@
 using System.Collections.Concurrent;
+using SQLite;
+using Swarmfall.Game.Data;
+using Swarmfall.Tests;
 
 namespace Swarmfall.Desktop.Tests;
 
@@ -26,6 +29,52 @@ public sealed class FullDiskScenarioTests
                 faults.Enqueue($"{free} KiB free: {fault}");
         });
         Assert.True(faults.IsEmpty, string.Join("\n", faults.OrderBy(f => int.Parse(f[..f.IndexOf(' ')]))));
+    }
+
+    [SmallDiskFact]
+    public void DamagedSave_OnADiskWithoutRoomToMendIt_ExitsNamingTheRoom_AndIsMendedOnceThereIsRoom()
+    {
+        const int rows = 20_000;
+        // Made off the disk, then copied onto it with half the save's size left free.
+        string made = Directory.CreateTempSubdirectory("swarmfall-full-repair-").FullName;
+        Assert.Equal(0, Run(made, 30)?.Code);
+        string madeSave = Path.Combine(made, UserDatabaseManager.WorkingName);
+        using (var db = new SQLiteConnection(madeSave))
+        {
+            db.RunInTransaction(() =>
+            {
+                for (int n = 0; n < rows; n++)
+                    db.Execute("insert into KeyValue (Key, Value, Synced) values (?, ?, 0)", $"filler-{n}", new string('v', 130));
+            });
+            db.ExecuteScalar<string>("pragma journal_mode=DELETE");
+        }
+        DatabaseDamage.Apply(madeSave, "column name bit flipped", "KeyValue", "Value");
+        byte[] damaged = File.ReadAllBytes(madeSave);
+        using var disk = SmallDisk.Mount(24L * 1024 * 1024);
+        string data = Path.Combine(disk.Root, "data");
+        var files = Directory.GetFiles(made);
+        disk.FillLeaving(files.Sum(f => new FileInfo(f).Length) + damaged.Length / 2);
+        Directory.CreateDirectory(data);
+        foreach (string file in files)
+            File.Copy(file, Path.Combine(data, Path.GetFileName(file)));
+        Directory.Delete(made, recursive: true);
+        string save = Path.Combine(data, UserDatabaseManager.WorkingName);
+
+        var (code, stderr) = Run(data, 30) ?? throw new TimeoutException("the start on a full disk never ended");
+
+        // One line that names the room it needs, and the damaged file left as it was for a later start.
+        Assert.True(code == 1, $"exit {code}: {stderr}");
+        string line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Matches(@"^swarmfall: .*needs about \d+ MiB free", line);
+        Assert.Equal(damaged, File.ReadAllBytes(save));
+        Assert.Empty(Directory.GetFiles(data, "*.damaged-*"));
+
+        disk.RemoveFiller();
+        Assert.Equal(0, Run(data, 30)?.Code);
+
+        Assert.Single(Directory.GetFiles(data, UserDatabaseManager.WorkingName + ".damaged-*"));
+        using var mended = new SQLiteConnection(save, SQLiteOpenFlags.ReadOnly);
+        Assert.Equal(rows, mended.ExecuteScalar<int>("select count(*) from KeyValue where Key like 'filler-%' and Value = ?", new string('v', 130)));
     }
 
     private static string? StartOnAFullDisk(int freeKiB)

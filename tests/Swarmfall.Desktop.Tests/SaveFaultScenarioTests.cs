@@ -1,3 +1,4 @@
+using SQLite;
 using Swarmfall.Game.Composition;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
@@ -5,6 +6,7 @@ using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.UI;
 using Swarmfall.Server.Store;
+using Swarmfall.Tests;
 
 namespace Swarmfall.Desktop.Tests;
 
@@ -31,7 +33,7 @@ public sealed class SaveFaultScenarioTests : IClassFixture<SaveFaultScenarioTest
         _testScope.Dispose();
     }
 
-    public static TheoryData<string> Damages => ["empty save", "truncated save", "zeroed page", "random bytes", "damaged log", "damaged server store", "damaged app save"];
+    public static TheoryData<string> Damages => ["empty save", "truncated save", "zeroed page", "random bytes", "damaged log", "damaged server store", "damaged app save", "column name flipped"];
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -48,8 +50,9 @@ public sealed class SaveFaultScenarioTests : IClassFixture<SaveFaultScenarioTest
         Damage(damage, damaged);
         byte[] written = File.Exists(damaged) ? File.ReadAllBytes(damaged) : [];
         // A zeroed page loses the key-value table on it; the bag's table still reads and is copied out.
-        bool isRepaired = damage == "zeroed page";
-        bool isUserSaveLost = damage is not ("damaged log" or "damaged server store" or "zeroed page" or "damaged app save");
+        bool isRepaired = damage is "zeroed page" or "column name flipped";
+        bool isLossless = damage == "column name flipped";
+        bool isUserSaveLost = damage is not ("damaged log" or "damaged server store" or "zeroed page" or "damaged app save" or "column name flipped");
 
         using var game = new GameDriver(_dataPath);
         Assert.True(game.RunUntil(() => game.Find("m_StartButton") is not null), "the start button never showed; log: " + game.LogText);
@@ -58,7 +61,8 @@ public sealed class SaveFaultScenarioTests : IClassFixture<SaveFaultScenarioTest
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null, frameLimit: 3000),
             "a returning player with a damaged file never reached the main form; log: " + game.LogText);
 
-        int told = damage == "damaged log" || isRepaired ? MainFormLogic.LostChangesTextId : MainFormLogic.DamagedSaveTextId;
+        int told = isLossless ? MainFormLogic.MendedSaveTextId
+            : damage == "damaged log" || isRepaired ? MainFormLogic.LostChangesTextId : MainFormLogic.DamagedSaveTextId;
         Assert.True(game.RunUntil(() => Toasts().Contains(LocalizedText.Get(told))), "the player was not told; toasts: " + string.Join(" | ", Toasts()));
         Assert.Empty(GameComposition.UnsetSlots());
         var reports = DbWorker.Instance.DamagedFiles;
@@ -66,6 +70,7 @@ public sealed class SaveFaultScenarioTests : IClassFixture<SaveFaultScenarioTest
         {
             var report = Assert.Single(reports, r => isRepaired ? r.IsRepaired : r.IsSetAside);
             Assert.Equal(written, File.ReadAllBytes(report.KeptAsPath));
+            Assert.Equal(isLossless, report.IsLossless);
         }
         long gold = PlayerData.Instance!.Items.GetCount(ItemIds.Gold);
         if (isUserSaveLost)
@@ -208,6 +213,12 @@ public sealed class SaveFaultScenarioTests : IClassFixture<SaveFaultScenarioTest
             case "random bytes" or "damaged server store" or "damaged app save":
                 new Random(27).NextBytes(bytes);
                 break;
+            case "column name flipped":
+                // One bit of the item table's stored CREATE text: its count column reads under another name.
+                using (var db = new SQLiteConnection(path))
+                    db.ExecuteScalar<string>("pragma journal_mode=DELETE");
+                DatabaseDamage.Apply(path, "column name bit flipped", "InventoryItem", "Count");
+                return;
             case "damaged log":
                 string wal = path + "-wal";
                 byte[] log = File.ReadAllBytes(wal);

@@ -92,8 +92,109 @@ public sealed class ServerStoreDamageTests : IDisposable
         Assert.Contains(Path.GetFileName(keptAs), store.OpenNote);
         Assert.Contains(_warnings, w => w.Contains(Path.GetFileName(keptAs)) && w.Contains(ServerStore.FileName));
         Assert.Equal(kept == Kept.Nothing, store.Damaged?.IsSetAside == true);
-        Assert.Equal(kept == Kept.Everything, store.Damaged == null);
+        // Every repair is reported, a lossless one too.
+        Assert.Equal(kept == Kept.Everything, Assert.IsType<DamagedSaveReport>(store.Damaged).IsLossless);
         Assert.Empty(Directory.GetFiles(_dir, "*.scratch*").Concat(Directory.GetFiles(_dir, "*.repair*")));
+    }
+
+    public static TheoryData<string, string, string> StoreDamage => new()
+    {
+        { "truncated to 80 %", "Account", "" },
+        { "root page zeroed", "Account", "" },
+        { "junk in 5 pages", "Payment", "" },
+        { "column name bit flipped", "User", "GameDataJson" },
+        { "schema row lost", "User", "" },
+        { "table name bit flipped", "PayOrder", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoreDamage))]
+    public async Task DamagedLargeStore_KeepsEveryRowThatReads_RebuildsWhatOtherTablesHold_AndSaysWhatWasLost(string damage, string table, string column)
+    {
+        File.WriteAllBytes(StorePath, _large.Value.Bytes);
+        var places = new[]
+        {
+            DatabaseDamage.Place(StorePath, "Account"), DatabaseDamage.Place(StorePath, "User"),
+            DatabaseDamage.Place(StorePath, "PayOrder"), DatabaseDamage.Place(StorePath, "Payment", "Id"),
+        };
+        DatabaseDamage.Apply(StorePath, damage, table, column);
+        var readable = places.ToDictionary(p => p.Table, p => DatabaseDamage.ReadableRows(StorePath, p));
+
+        DamagedSaveReport report;
+        List<(string Device, string OpenId)> accounts;
+        await using (var server = await LocalServer.StartAsync(_dir))
+        {
+            report = Assert.IsType<DamagedSaveReport>(server.Store.Damaged);
+            Assert.True(report.IsRepaired, report.Reason);
+            string note = Assert.IsType<string>(server.Store.OpenNote);
+            Assert.Contains(_warnings, w => w.Contains(note, StringComparison.Ordinal));
+            accounts = Enumerable.Range(1, LargePlayers).Select(n => $"device-{n}")
+                .Select(d => (d, server.Store.FindOrCreateAccount(d, 0, () => false)?.OpenId ?? "")).ToList();
+        }
+        using var db = new SQLiteConnection(StorePath, SQLiteOpenFlags.ReadOnly);
+        foreach (var place in places)
+        {
+            // Every row that still read from its pages came across whole, each value in its own column.
+            var kept = DatabaseDamage.Rows(db, place);
+            Assert.True(readable[place.Table].IsSubsetOf(kept), $"{place.Table}: {readable[place.Table].Except(kept).Count()} readable rows not kept; {report.Reason}");
+            // A table that came back short is named with what it lost.
+            if (kept.Count < place.Rows)
+            {
+                Assert.False(report.IsLossless, report.Reason);
+                Assert.True(report.Reason.Split("lost:").Last().Contains(place.Table, StringComparison.Ordinal), $"{place.Table} is short ({kept.Count} of {place.Rows}): {report.Reason}");
+            }
+        }
+        // A completed order is its payment: none is left unpaid.
+        Assert.Empty(db.QueryScalars<string>("select OrderId from PayOrder where CompletedAt > 0 and OrderId not in (select OrderId from Payment)"));
+        var known = accounts.Where(a => a.OpenId.Length > 0).ToList();
+        Assert.All(known, a => Assert.Equal(_large.Value.OpenIds[a.Device], a.OpenId));
+        if (damage == "root page zeroed")
+            Assert.Equal(LargePlayers, known.Count); // every account came back from its indexes
+    }
+
+    private const int LargePlayers = 200;
+
+    private static readonly Lazy<(byte[] Bytes, Dictionary<string, string> OpenIds)> _large = new(BuildLargeStore);
+
+    // Built once: two hundred players, each with a save and three paid orders.
+    private static (byte[] Bytes, Dictionary<string, string> OpenIds) BuildLargeStore()
+    {
+        string dir = Directory.CreateTempSubdirectory("swarmfall-server-large-").FullName;
+        var ids = new Dictionary<string, string>();
+        try
+        {
+            using (var store = new ServerStore(dir, SaveDurability.Normal))
+            {
+                for (int n = 1; n <= LargePlayers; n++)
+                {
+                    var account = store.FindOrCreateAccount($"device-{n}", 1000 + n, () => true)!;
+                    ids[account.DeviceId] = account.OpenId;
+                    store.LogInUser(account.OpenId, 2000, 0, 1);
+                    var user = store.FindUser(account.OpenId)!;
+                    user.GameDataJson = $"{{\"lastPaymentTime\":{n},\"chapterPack\":\"{new string((char)('a' + n % 26), 300)}\"}}";
+                    user.SyncId = 10 + n;
+                    store.SaveUser(user);
+                    for (int i = 0; i < 3; i++)
+                    {
+                        var order = store.IssueOrder(account.OpenId, "pack." + i, "0.99", 3000 + i);
+                        store.TryCompleteOrder(account.OpenId, order.OrderId, 4000 + i);
+                    }
+                }
+            }
+            FoldLog(Path.Combine(dir, ServerStore.FileName));
+            return (File.ReadAllBytes(Path.Combine(dir, ServerStore.FileName)), ids);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    // Folds the write-ahead log into the file, so that its bytes alone are the whole store.
+    private static void FoldLog(string path)
+    {
+        using var db = new SQLiteConnection(path);
+        db.ExecuteScalar<string>("pragma journal_mode=DELETE");
     }
 
     [Fact]

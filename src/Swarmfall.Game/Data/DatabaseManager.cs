@@ -44,7 +44,9 @@ public abstract class DatabaseManager : IDisposable
     /// Opens the file, creating it readable by the user only. A file that is not a sound database is
     /// mended when SQLite can read it (its indexes rebuilt, or what reads copied into a new file) and
     /// otherwise replaced by a fresh one; the damaged file is moved aside under a dated name either
-    /// way. The report says what was lost; a repair that kept every row reports nothing.
+    /// way, and the report says what was done. A fresh file beside a damaged one that an earlier
+    /// start set aside unmended gets that one mended in its place. A disk without room or failing
+    /// for the repair throws <see cref="SaveFolderException"/> with the damaged file left in place.
     /// </summary>
     /// <param name="clock">Dates the name a damaged file is kept under; the device clock when absent.</param>
     public DamagedSaveReport? Init(IClock? clock = null)
@@ -61,18 +63,18 @@ public abstract class DatabaseManager : IDisposable
         }
         string? damage = TryOpen();
         if (damage == null)
-            return null;
+            return RetrySetAside();
         Close();
-        var repair = new FileInfo(Path).Length == 0 ? null : TryRepair(damage);
+        var repair = new FileInfo(Path).Length == 0 ? null : TryRepair(Path, damage);
         string keptAs = MoveAside(clock ?? SystemClock.Instance);
         string name = GetDbName();
         string kept = System.IO.Path.GetFileName(keptAs);
-        DamagedSaveReport? report;
+        DamagedSaveReport report;
         if (repair != null)
         {
             MoveRepairIn(repair.File);
             LastOpenNote = $"{name} is damaged ({damage}): {repair.Summary}; the damaged file is kept as {kept}";
-            report = repair.IsLossless ? null : new DamagedSaveReport(name, Path, keptAs, $"{damage}; {repair.Summary}", IsRepaired: true);
+            report = new DamagedSaveReport(name, Path, keptAs, $"{damage}; {repair.Summary}", IsRepaired: true, IsLossless: repair.IsLossless);
         }
         else
         {
@@ -95,22 +97,110 @@ public abstract class DatabaseManager : IDisposable
     /// <summary>Told before a damaged file is mended, which for a large file holds the start up for a while.</summary>
     public Action<string>? RepairStarting { get; init; }
 
-    // A repair is a best effort on a file already known bad: whatever stops it (a full disk, a
-    // read-only folder, damage SQLite trips over) leaves the road that sets the file aside.
-    private DatabaseRepair.Outcome? TryRepair(string damage)
+    /// <summary>Tables whose rows a repair may bring back from their index entries alone, the other columns at their defaults.</summary>
+    protected virtual IReadOnlySet<string> TablesRebuiltFromIndexes => new HashSet<string>();
+
+    /// <summary>
+    /// Called on a repair's new file once what read is copied: rebuilds rows that other tables still
+    /// hold the facts of. The rows added, by table.
+    /// </summary>
+    protected virtual IReadOnlyDictionary<string, int> RebuildLostRows(SQLiteConnection rebuilt) => new Dictionary<string, int>();
+
+    // Damage SQLite trips over, or a fault of the repair itself, leaves the road that sets the file
+    // aside; a full or failing disk stops the start with the file in place, for a later start to mend.
+    private DatabaseRepair.Outcome? TryRepair(string damaged, string damage)
     {
-        string starting = $"{GetDbName()} is damaged ({damage}); mending it ({new FileInfo(Path).Length / 1024} KiB) before going on";
+        string starting = $"{System.IO.Path.GetFileName(damaged)} is damaged ({damage}); mending it ({new FileInfo(damaged).Length / 1024} KiB) before going on";
         DataLog.Info(starting);
         RepairStarting?.Invoke(starting);
         try
         {
-            return DatabaseRepair.TryRepair(Path, RecordTypes);
+            return DatabaseRepair.TryRepair(damaged, new DatabaseRepair.Plan(RecordTypes)
+            {
+                RowsFromIndexes = TablesRebuiltFromIndexes,
+                Rebuild = RebuildLostRows,
+            });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException
+                                      || e is SQLiteException { Result: SQLite3.Result.IOError or SQLite3.Result.ReadOnly or SQLite3.Result.CannotOpen or SQLite3.Result.Full })
+        {
+            string reason = e is DatabaseRepair.NoRoomException ? $"{e.Message} in {Directory}" : "it could not be mended: " + e.Message;
+            DataLog.Warn($"{System.IO.Path.GetFileName(damaged)} is damaged ({damage}) and {reason}; it is left as it was");
+            throw new SaveFolderException(damaged, $"the file is damaged and {reason}", e);
         }
         catch (Exception e)
         {
-            DataLog.Warn($"{GetDbName()} is damaged ({damage}) and could not be repaired: {e.Message}");
+            DataLog.Warn($"{System.IO.Path.GetFileName(damaged)} is damaged ({damage}) and could not be repaired: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>
+    /// A file with nothing in it yet, beside the newest damaged file an earlier start set aside: that
+    /// start may have failed to mend it for want of room, so it is mended now and takes the fresh
+    /// file's place. Null when there is nothing to do or nothing of it reads.
+    /// </summary>
+    private DamagedSaveReport? RetrySetAside()
+    {
+        if (NewestSetAside() is not { } keptAs || !IsFresh(GetDatabase()))
+            return null;
+        Close();
+        var repair = TryRepair(keptAs, "set aside by an earlier start");
+        // One as empty as the fresh file gains nothing, and would be mended again at every start.
+        if (repair != null && HoldsNothing(repair.File))
+        {
+            DatabaseRepair.DeleteWithSideFiles(repair.File);
+            repair = null;
+        }
+        if (repair == null)
+        {
+            if (TryOpen() is { } again)
+                throw new SaveFolderException(Path, again);
+            return null;
+        }
+        // Beside the real name first, so that a start killed from here on finds it and puts it in place.
+        string placed = Path + ".repair";
+        if (repair.File != placed)
+            File.Move(repair.File, placed, overwrite: true);
+        DeleteWithSideFiles(Path);
+        MoveRepairIn(placed);
+        string kept = System.IO.Path.GetFileName(keptAs);
+        LastOpenNote = $"{GetDbName()} was started afresh beside {kept}, which is mended now and in its place: {repair.Summary}";
+        DataLog.Warn(LastOpenNote);
+        if (TryOpen() is { } damage)
+            throw new SaveFolderException(Path, "the mended file does not open: " + damage);
+        return new DamagedSaveReport(GetDbName(), Path, keptAs, repair.Summary, IsRepaired: true, IsLossless: repair.IsLossless);
+    }
+
+    private string? NewestSetAside()
+    {
+        string prefix = GetDbName() + ".damaged-";
+        return System.IO.Directory.EnumerateFiles(Directory, prefix + "*")
+            .Where(f => !_sideFiles.Any(s => f.EndsWith(s, StringComparison.Ordinal))
+                        && !f.EndsWith(".scratch", StringComparison.Ordinal) && !f.EndsWith(".repair", StringComparison.Ordinal))
+            .OrderByDescending(File.GetLastWriteTimeUtc).ThenByDescending(f => f, StringComparer.Ordinal)
+            .FirstOrDefault();
+    }
+
+    private bool HoldsNothing(string file)
+    {
+        using var db = new SQLiteConnection(file, SQLiteOpenFlags.ReadOnly, storeDateTimeAsTicks: true);
+        return IsFresh(db);
+    }
+
+    // No commit counted and no row in any table: nothing was saved in it yet.
+    private bool IsFresh(SQLiteConnection db)
+    {
+        if (db.ExecuteScalar<long>("pragma user_version") != 0)
+            return false;
+        foreach (var type in RecordTypes)
+        {
+            string table = db.GetMapping(type).TableName;
+            if (db.ExecuteScalar<int>("select count(*) from sqlite_master where type = 'table' and name = ?", table) > 0
+                && db.ExecuteScalar<int>($"select exists (select 1 from \"{table}\")") != 0)
+                return false;
+        }
+        return true;
     }
 
     private void MoveRepairIn(string repaired)
@@ -192,7 +282,13 @@ public abstract class DatabaseManager : IDisposable
                 return "the file is empty";
             else if (!OperatingSystem.IsWindows())
                 File.SetUnixFileMode(Path, OwnerOnly);
-            return Connect(Path) ?? DatabaseRepair.ColumnMismatch(_connection!, RecordTypes);
+            if ((Connect(Path) ?? DatabaseRepair.SchemaFault(_connection!, Path, RecordTypes)) is { } damage)
+                return damage;
+            // Only a sound file is changed: a damaged one is kept aside as it was found.
+            // A killed process leaves whole transactions or none either way; FULL also outlasts a power loss.
+            _connection!.ExecuteScalar<string>("pragma journal_mode=WAL");
+            _connection.Execute(Durability == SaveDurability.Full ? "pragma synchronous=FULL" : "pragma synchronous=NORMAL");
+            return null;
         }
         catch (SQLiteException e) when (e.Result is SQLite3.Result.Corrupt or SQLite3.Result.NonDBFile)
         {
@@ -218,9 +314,6 @@ public abstract class DatabaseManager : IDisposable
         if (check.Count != 1 || !string.Equals(check[0], "ok", StringComparison.OrdinalIgnoreCase))
             return string.Join("; ", check.SelectMany(static c => c.Split('\n'))
                 .Where(static line => line.Length > 0 && !line.StartsWith("***", StringComparison.Ordinal)));
-        // A killed process leaves whole transactions or none either way; FULL also outlasts a power loss.
-        _connection.ExecuteScalar<string>("pragma journal_mode=WAL");
-        _connection.Execute(Durability == SaveDurability.Full ? "pragma synchronous=FULL" : "pragma synchronous=NORMAL");
         return null;
     }
 

@@ -230,7 +230,8 @@ public sealed class SaveDatabases : IDisposable
     {
         _commits = UserDb.ExecuteScalar<int>("pragma user_version");
         _recordedCommits = AppDb.ExecuteScalar<int>("pragma user_version");
-        bool isFresh = Damaged.Any(d => d.DatabaseName == User.GetDbName());
+        // A file mended without loss carries its count on; one started afresh or mended with a loss has been reported already.
+        bool isFresh = Damaged.Any(d => d.DatabaseName == User.GetDbName() && !d.IsLossless);
         DamagedSaveReport? lost = null;
         if (_commits < _recordedCommits && !isFresh)
         {

@@ -21,6 +21,14 @@ public sealed class PaymentRow
 
     public static bool IsMonthCard(string productId) => KindOf(productId) != Purchase;
 
+    /// <summary>The payment a completed order stands for, paid at <paramref name="now"/>.</summary>
+    public static PaymentRow ForOrder(PayOrderRow order, long now) => new()
+    {
+        OpenId = order.OpenId, Kind = KindOf(order.ProductId), Time = now, OrderId = order.OrderId, ProductId = order.ProductId,
+        // A card bought while one runs starts afresh from now, as the game's record does.
+        ExpiresAt = IsMonthCard(order.ProductId) ? now + MonthCardBean.CardLengthMs : 0,
+    };
+
     [PrimaryKey, AutoIncrement]
     public long Id { get; set; }
 

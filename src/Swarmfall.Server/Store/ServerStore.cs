@@ -427,12 +427,7 @@ public sealed class ServerStore : IDisposable
                         now, orderId, openId) != 1)
                     return;
                 done = db.Get<PayOrderRow>(orderId);
-                db.Insert(new PaymentRow
-                {
-                    OpenId = openId, Kind = PaymentRow.KindOf(done.ProductId), Time = now, OrderId = orderId, ProductId = done.ProductId,
-                    // A card bought while one runs starts afresh from now, as the game's record does.
-                    ExpiresAt = PaymentRow.IsMonthCard(done.ProductId) ? now + MonthCardBean.CardLengthMs : 0,
-                });
+                db.Insert(PaymentRow.ForOrder(done, now));
                 if (isPaidGoods(done.ProductId))
                     StampLastPayment(db, openId, now);
             });

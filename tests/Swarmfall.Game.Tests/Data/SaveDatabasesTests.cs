@@ -72,7 +72,7 @@ public class SaveDatabasesTests
         Assert.Equal(40, save.Store.GetInt("gems", -1));
     }
 
-    public static TheoryData<string> Damage => new() { "garbage", "header", "empty", "truncated", "zeroed page" };
+    public static TheoryData<string> Damage => new() { "garbage", "header", "empty", "zeroed page" };
 
     [Theory]
     [MemberData(nameof(Damage))]
@@ -93,9 +93,6 @@ public class SaveDatabasesTests
                 break;
             case "empty": // SQLite itself takes an empty file for a new database
                 bytes = [];
-                break;
-            case "truncated":
-                bytes = bytes[..(bytes.Length / page / 2 * page)];
                 break;
             case "zeroed page":
                 Array.Clear(bytes, page, page);
@@ -142,25 +139,21 @@ public class SaveDatabasesTests
             .Select(r => (r.ItemId, r.Count, r.Stackable, r.ItemType, r.RowValue2, r.RowValue5)).ToList();
         string keptAs = Assert.Single(Directory.GetFiles(save.Folder, UserDatabaseManager.WorkingName + ".damaged-*"));
         Assert.Equal(bytes, File.ReadAllBytes(keptAs));
+        // The player hears of every repair, and of whether it lost anything.
+        var report = Assert.Single(save.Damaged);
+        Assert.True(report.IsRepaired);
+        Assert.False(report.IsSetAside); // the toast says what was mended, not that a new save began
+        Assert.Equal(keptAs, report.KeptAsPath);
+        Assert.Equal(keepsEveryRow, report.IsLossless);
         if (keepsEveryRow)
-        {
-            // Nothing was lost: the player is not told of it, and every value is in its own column.
-            Assert.Empty(save.Damaged);
-            Assert.Equal([(3, 5, 1, 2, 4, 9), (1001, 1, 0, 1, 0, 0)], rows);
-        }
+            Assert.Equal([(3, 5, 1, 2, 4, 9), (1001, 1, 0, 1, 0, 0)], rows); // every value in its own column
         else
-        {
-            var report = Assert.Single(save.Damaged);
-            Assert.True(report.IsRepaired);
-            Assert.False(report.IsSetAside); // the toast says changes were lost, not that a new save began
-            Assert.Equal(keptAs, report.KeptAsPath);
             Assert.Empty(rows);
-        }
         Assert.True(save.Store.SetInt("gems", 41));
         save.Databases.NoticesShown();
         save.Restart();
         Assert.Equal(41, save.Store.GetInt("gems", -1));
-        Assert.Equal(keepsEveryRow ? 0 : 1, save.Damaged.Count); // the mended file opens sound
+        Assert.Single(save.Damaged); // the mended file opens sound
     }
 
     private static byte[] Damaged(string path, string damage)

@@ -50,6 +50,8 @@ public sealed partial class MainFormLogic : UGuiForm
 
     public const int SettingsResetTextId = 3300214;
 
+    public const int MendedSaveTextId = 3300215;
+
     private bool _isDamageShown;
 
     /// <summary>The start-up popups; one shows per resume.</summary>
@@ -435,7 +437,9 @@ public sealed partial class MainFormLogic : UGuiForm
         {
             // Tell the player once that a damaged save was set aside rather than lose it silently.
             _isDamageShown = true;
-            int text = damaged.Any(static d => d.IsSetAside) ? DamagedSaveTextId : LostChangesTextId;
+            int text = damaged.Any(static d => d.IsSetAside) ? DamagedSaveTextId
+                : damaged.Any(static d => !d.IsLossless) ? LostChangesTextId
+                : MendedSaveTextId;
             Toast.ShowToast(LocalizedText.Get(text), Toast.LengthLong);
             DbWorker.Instance.DamageShown();
         }
