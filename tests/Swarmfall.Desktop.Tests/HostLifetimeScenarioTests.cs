@@ -1,4 +1,5 @@
 using Swarmfall.Game.Battle.Session.Run;
+using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Composition;
 using Swarmfall.Game.Data.Items;
@@ -67,6 +68,8 @@ public sealed class HostLifetimeScenarioTests : IDisposable
     // A new player agrees, starts, skips the prologue and plays the first run to the main form.
     private static RunReport FirstRun(GameDriver game)
     {
+        // One seed for both hosts' first runs: whether the hero lives to see a wave's notice is the draw's.
+        BattleSeed.Set(1357);
         game.EnterFirstRun();
         return PlayToTheResult(game, errorsBefore: 0);
     }

@@ -177,7 +177,7 @@ public sealed class ServerStoreDamageTests : IDisposable
                     for (int i = 0; i < 3; i++)
                     {
                         var order = store.IssueOrder(account.OpenId, "pack." + i, "0.99", 3000 + i);
-                        store.TryCompleteOrder(account.OpenId, order.OrderId, 4000 + i);
+                        store.TryCompleteOrder(account.OpenId, order.OrderId, 4000 + i, static _ => false);
                     }
                 }
             }
