@@ -59,7 +59,15 @@ public sealed class ClaimAfterAKillScenarioTests : IDisposable
             // The settled day shows its reward over the cut-off run's dialog; the player closes it, then gives the run up.
             Assert.True(game.RunUntil(() => game.Find("RewardPanelLogic") is not null, frameLimit: 120), "no reward panel showed the settled day's gold");
             game.Frames(20);
-            game.Tap(GameDriver.Find("Close", game.Find("RewardPanelLogic")!)!);
+            // Whichever opened last is on top, the settled day's panel or the cut-off run's dialog: the player closes that first.
+            var close = GameDriver.Find("Close", game.Find("RewardPanelLogic")!)!;
+            if (game.OnTop(close) is null && game.Find("BattleResume") is not null)
+            {
+                game.Tap("btnCancel");
+                Assert.True(game.RunUntil(() => game.Find("BattleResume") is null), "giving up the cut-off run left its dialog open");
+                game.Frames(20);
+            }
+            game.Tap(close);
             Assert.True(game.RunUntil(() => game.Find("RewardPanelLogic") is null, frameLimit: 120), "the reward panel stayed open");
             if (game.Find("BattleResume") is not null)
             {
