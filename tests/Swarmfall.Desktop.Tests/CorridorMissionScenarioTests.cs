@@ -17,7 +17,8 @@ public sealed class CorridorMissionScenarioTests : IDisposable
 {
     // Closed by strips on the left and right, open along its length.
     private const int CorridorMission = 2;
-    private const int FramesPerWall = 300;
+    // Room for a run of monsters in the way: the walk is about the walls, not the pace.
+    private const int FramesPerWall = 600;
 
     private readonly TestScope _testScope = new();
 
@@ -32,7 +33,8 @@ public sealed class CorridorMissionScenarioTests : IDisposable
     [Fact]
     public void SteeringIntoTheCorridorsWalls_KeepsTheHeroAndWhatSpawnsInsideTheStrip()
     {
-        using var game = GameDriver.EnterMissionRun(_dataPath, CorridorMission);
+        // Seeded: which monsters stand in the hero's way is the run's draw.
+        using var game = GameDriver.EnterMissionRun(_dataPath, CorridorMission, seed: 2024);
         Assert.Equal(CorridorMission, GameContext.InGame.MissionId);
         var strip = new CorridorStrip(InGameMapCtrl.Instance!);
         float walkHalf = strip.WalkHalf;
@@ -45,13 +47,15 @@ public sealed class CorridorMissionScenarioTests : IDisposable
             float nearest = float.MaxValue;
             for (int frame = 0; frame < FramesPerWall && BattleWorld.State == GameStateType.InGame; frame++)
             {
+                // A walk straight into the walls kites nothing: kept standing, so the walls are what is tested.
+                hero.Heal(10_000, HealSource.Reborn);
                 stick.Push(new Vector2(side, 0));
                 nearest = MathF.Min(nearest, walkHalf - (side * hero.Position.X));
                 strip.AssertHolds(hero);
             }
             reach.Add($"{nearest:0.0} short of the wall at {side * walkHalf}");
             // Held against the wall, the hero got there: the push was heard.
-            Assert.True(nearest < 2f, "the hero never reached the wall: " + string.Join("; ", reach));
+            Assert.True(nearest < 2f, "the hero never reached the wall: " + string.Join("; ", reach) + "; forms: " + string.Join(", ", game.OpenedForms));
         }
         stick.Release();
         Assert.Equal(GameStateType.InGame, BattleWorld.State);

@@ -344,7 +344,7 @@ public sealed class GameDriver : IDisposable
     /// A player grown to the mission, back on a later start, presses Fight and start: the driver of
     /// that start, its run begun on the mission.
     /// </summary>
-    public static GameDriver EnterMissionRun(string dataPath, int mission)
+    public static GameDriver EnterMissionRun(string dataPath, int mission, int? seed = null)
     {
         using (var first = new GameDriver(dataPath))
         {
@@ -356,6 +356,8 @@ public sealed class GameDriver : IDisposable
 
         var game = new GameDriver(dataPath);
         game.ReachMainGivingUpACutOffRun();
+        if (seed is { } runSeed)
+            Swarmfall.Game.Battle.View.BattleSeed.Set(runSeed);
         game.Tap("Fight");
         game.Tap("start");
         Check(game.RunUntil(() => Swarmfall.Game.Battle.Session.Run.BattleWorld.State == Swarmfall.Game.Battle.World.GameStateType.InGame && Swarmfall.Game.Battle.Session.Run.BattleWorld.Player is Swarmfall.Game.Battle.Session.PlayerCombatant, frameLimit: 3000),
