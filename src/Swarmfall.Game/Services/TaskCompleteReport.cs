@@ -10,9 +10,6 @@ public static class TaskCompleteReport
 {
     public const string EventName = "task_complete";
 
-    /// <summary>The id activity points go by in reward lists; they are no item of the bag.</summary>
-    public const int ActivityPointId = 8;
-
     /// <summary>The hub's event; a box's id goes as text, a task's as a number.</summary>
     public static void ToHub(IAnalytics analytics, string type, object id, int activityTotal, int activityAdd) =>
         analytics.ReportEvent(EventName, [new("type", type), new("id", id), new("activity_total", activityTotal), new("activity_add", activityAdd)]);

@@ -449,7 +449,7 @@ public abstract class EventTaskPanel(EventTaskServices services) : UGuiForm
                 _services.Analytics.ReportEvent("receive_reward", [new("type", model.TaskText)]);
                 TaskCompleteReport.ToHub(_services.Analytics, model.TaskText, task.Id, before, task.ActivePoints);
                 TaskCompleteReport.ToService(_services.Analytics, model.TaskText, task.Id.ToString(CultureInfo.InvariantCulture),
-                    TaskCompleteReport.Pairs(task.Rewards).Append((TaskCompleteReport.ActivityPointId, task.ActivePoints)));
+                    TaskCompleteReport.Pairs(task.Rewards).Append((ItemIds.ActivityPoint, task.ActivePoints)));
             }
         }
         finally

@@ -1,8 +1,9 @@
-using Swarmfall.Game.Data.Player;
 using System.Globalization;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.Services;
@@ -287,7 +288,7 @@ public sealed class MissionCenter(MissionCenterAlert alert, RewardGrantService? 
         int total = tab == DailyTab ? alert.Daily.ActivityPoints : alert.Weekly.ActivityPoints;
         TaskCompleteReport.ToHub(analytics, type, taskId, total - points, points);
         if (tab == DailyTab)
-            TaskCompleteReport.ToService(analytics, type, Invariant(taskId), [(TaskCompleteReport.ActivityPointId, points)]);
+            TaskCompleteReport.ToService(analytics, type, Invariant(taskId), [(ItemIds.ActivityPoint, points)]);
     }
 
     /// <summary>One claim at a time; null when one is already in flight.</summary>
