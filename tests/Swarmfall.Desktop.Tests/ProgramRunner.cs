@@ -68,7 +68,7 @@ public static class ProgramRunner
         if (underXvfb)
             command.AddRange([XvfbRun!, "-a", "-s", "-screen 0 1280x1024x24"]);
         if (defaultSignals && DefaultSignalsEnv is { } env)
-            command.AddRange([env, "--default-signal=INT,QUIT"]);
+            command.AddRange([env, "--default-signal=INT,QUIT,HUP"]);
         command.AddRange(["dotnet", ProgramPath, .. args]);
         info.FileName = command[0];
         foreach (var a in command.Skip(1))
@@ -77,6 +77,7 @@ public static class ProgramRunner
     }
 
     // GNU env resets signal dispositions; elsewhere the program starts with what the tests have.
+    // A background shell leaves INT and QUIT ignored, and nohup HUP: the game keeps what it inherits.
     private static string? DefaultSignalsEnv { get; } = OperatingSystem.IsLinux() ? FindOnPath("env") : null;
 
     private static string? FindOnPath(string name)
