@@ -27,8 +27,7 @@ public static class UiFormsDemo
 
     private static void Open(GameHost host, LanguageId language)
     {
-        host.Composition.InstallUiFramework();
-        host.Composition.InstallForms();
+        host.Composition.InstallForms(host.Composition.InstallUiFramework());
         LocalizedText.Language = language;
         Localize.InvokeLanguageChange();
         var ui = GameEntry.Framework.UI;

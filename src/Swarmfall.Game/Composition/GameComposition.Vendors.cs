@@ -13,22 +13,17 @@ namespace Swarmfall.Game.Composition;
 // attribution and social login, each started where the start-up asks.
 public sealed partial class GameComposition
 {
-    private VaskServiceBootstrap? _bootstrap;
-    private VaskRemoteFlags? _remoteFlags;
-    private DesktopAdSdk? _adSdk;
-    private VaskHouseAds? _houseAds;
-
     /// <summary>The remote flags: the privacy box and the main screen's promotions.</summary>
-    public VaskRemoteFlags RemoteFlags => _remoteFlags ?? throw new InvalidOperationException("The remote flags are installed with the host.");
+    public VaskRemoteFlags RemoteFlags => _vendors.RemoteFlags;
 
     /// <summary>The stand-in advert network: its views draw what it shows, tests fill or empty it.</summary>
-    public DesktopAdSdk AdSdk => _adSdk ?? throw new InvalidOperationException("The advert network is installed with the host.");
+    public DesktopAdSdk AdSdk => _vendors.AdSdk;
 
     /// <summary>The banner and native adverts.</summary>
-    public VaskHouseAds HouseAds => _houseAds ?? throw new InvalidOperationException("The banner and native adverts are installed with the host.");
+    public VaskHouseAds HouseAds => _vendors.HouseAds;
 
     // With the host, before the texts: the analytics file and the adverts are there from the first frame.
-    private void InstallVendors()
+    private VendorParts InstallVendors()
     {
         string dataPath = _host.Environment.DataPath;
         var analytics = new AnalyticsReporter(dataPath);
@@ -40,10 +35,8 @@ public sealed partial class GameComposition
         flags.DefaultRemoteConfigParams.Add(new(VaskRemoteFlags.ShowPrivacyKey, "false"));
         flags.DefaultRemoteConfigParams.Add(new(VaskRemoteFlags.ShowFullScreenRecommendKey, "false"));
         flags.DefaultRemoteConfigParams.Add(new(VaskRemoteFlags.ShowBannerRecommendKey, "false"));
-        _remoteFlags = flags;
 
         var sdk = new DesktopAdSdk { AutoClose = true };
-        _adSdk = sdk;
         var profile = new AnalyticsEvents(analytics);
         var ads = new VaskIAAManager(sdk, new AdCallbackQueue(), analytics, VendorServices.RewardVideoPlacement, VendorServices.InterstitialPlacement, AddDailyCount, () =>
         {
@@ -51,7 +44,7 @@ public sealed partial class GameComposition
             Meta.Missions.TaskProgressHub.Instance.AddWatchAd(1);
         });
         VaskIAAManager.Instance = ads;
-        _houseAds = new VaskHouseAds(sdk, analytics);
+        var houseAds = new VaskHouseAds(sdk, analytics);
         _host.Engine.AddHook(FramePhase.LateUpdate, "VendorAds", () =>
         {
             sdk.Tick(Engine.Timing.Time.UnscaledDeltaTime);
@@ -60,17 +53,23 @@ public sealed partial class GameComposition
 
         var bootstrap = new VaskServiceBootstrap();
         bootstrap.AddInitSuccessCallback(flags.InitRemoteConfig);
-        _bootstrap = bootstrap;
         flags.AddSetDefaultsAsyncCallback(() => ads.InitAds(string.Empty, string.Empty));
         bootstrap.Start(dependenciesAvailable: true);
 
         // The loading sequence starts these.
         var attribution = new DesktopSdkStartup("attribution");
         var social = new DesktopSdkStartup("social login");
-        _startAttribution = () =>
+        return new()
         {
-            attribution.Start();
-            social.Start();
+            Bootstrap = bootstrap,
+            RemoteFlags = flags,
+            AdSdk = sdk,
+            HouseAds = houseAds,
+            StartAttribution = () =>
+            {
+                attribution.Start();
+                social.Start();
+            },
         };
     }
 
@@ -82,7 +81,7 @@ public sealed partial class GameComposition
     // desktop has no push network, so the stand-in issues this install's token once, as a phone does.
     private void StartPush()
     {
-        var bootstrap = _bootstrap ?? throw new InvalidOperationException("Push messages started before the vendor services were installed.");
+        var bootstrap = _vendors.Bootstrap;
         var appStore = AppDbRepository.Instance;
         var service = new DesktopPushService();
         var push = new VaskPushMessaging(Analytics, appStore.GetString(VendorServices.PushTokenKey, null), token => appStore.SetString(VendorServices.PushTokenKey, token));

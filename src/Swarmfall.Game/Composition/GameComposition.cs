@@ -55,53 +55,45 @@ public sealed partial class GameComposition
     private static readonly LogChannel _log = Log.For("Startup");
 
     private readonly GameHost _host;
-    private PlayerSetup? _player;
-    private SqlUserFlagStore? _flags;
-    private EquipmentManager? _equipment;
-    private Action? _startAttribution;
-    private PaymentManager? _payments;
-    private ShopServices? _shopServices;
-    private EnergyPurchase? _energy;
-    private GameFormServices? _forms;
-    private LevelUpReport? _levelUps;
-    private Data.Talents.TalentStore? _talents;
-    private IHeroPayments? _heroPayments;
-    private IReadOnlyList<EquipChestProduct>? _chests;
-    private IChestCardHost? _chestHost;
-    private StoreCellHost? _storeCells;
-    private Action? _grantStarterGems;
-    private Func<PlayerLevelModel?>? _level;
-    private Func<IPowerDueStore>? _dueStore;
-    private PushGiftManager? _pushGifts;
-    private PushGiftDelivery? _pushGiftDelivery;
-    private Func<Task>? _startPayments;
-    private AnalyticsProfile? _profile;
+    private readonly VendorParts _vendors;
+    private readonly SqlUserFlagStore _flags;
     // One set of item-cell services for every form and store cell.
     private readonly GameItemSlotServices _itemSlots = new();
-    private SoundManager? _sound;
+    // What each step after the host makes, held once it is made: the forms are registered before the
+    // loading steps run, and read the later steps' parts through these.
+    private readonly Later<SoundManager> _sound = new("UI framework");
+    private readonly Later<GameFormServices> _forms = new("forms");
+    private readonly Later<PlayerParts> _player = new("player data");
+    private readonly Later<PaymentParts> _payments = new("payments");
+    private readonly Later<UseLimitParts> _limits = new("use limits");
+    // Made with the first player, and kept: a later player's queue takes the place of the first.
     private RewardPanelRoad? _rewardRoad;
-    // The launch's loading screen comes before the player's data: its tips are a new player's.
-    private ITipProgress _tipProgress = FreshTipProgress.Instance;
 
-    private GameComposition(GameHost host) => _host = host;
+    // 1. With the host: the vendor stand-ins and the slots that need no player.
+    private GameComposition(GameHost host)
+    {
+        _host = host;
+        InstallWorlds();
+        // The tables come from the host's content folder (--content-dir), unless a source was chosen already.
+        if (!ConfigDatabase.HasSource)
+            ConfigDatabase.UseContentDir(host.Engine.Options.ContentPath);
+        InstallSprites();
+        _vendors = InstallVendors();
+        _flags = InstallTextsAndRules();
+    }
 
     /// <summary>The player's stores, once the player-data step has run.</summary>
-    public PlayerSetup Player => _player ?? throw new InvalidOperationException("The player's data is not loaded yet.");
+    public PlayerSetup Player => _player.Parts.Setup;
+
+    /// <summary>What the player-data step made, once it has run.</summary>
+    public PlayerParts PlayerParts => _player.Parts;
 
     /// <summary>Analytics of the whole game: the JSON-lines file of the data folder.</summary>
     public AnalyticsReporter Analytics => VendorServices.Analytics;
 
-    // 1. With the host: the vendor stand-ins and the slots that need no player.
     internal static GameComposition Compose(GameHost host)
     {
         var composition = new GameComposition(host);
-        composition.InstallWorlds();
-        // The tables come from the host's content folder (--content-dir), unless a source was chosen already.
-        if (!ConfigDatabase.HasSource)
-            ConfigDatabase.UseContentDir(host.Engine.Options.ContentPath);
-        composition.InstallSprites();
-        composition.InstallVendors();
-        composition.InstallTextsAndRules();
         GameLogicStateMachine.Instance.Use(new StartLoadingState(new GameStartupServices(composition), host.Environment.Random));
         TellWhenTheDiskIsFull();
         TellWhenTheDataFolderIsGone();
@@ -155,17 +147,12 @@ public sealed partial class GameComposition
         Engine.UI.Text.SpriteResolver = GameSprites.Ui;
     }
 
-    private void InstallTextsAndRules()
-    {
-        var flags = new SqlUserFlagStore(UserDbRepository.Instance);
-        _flags = flags;
-    }
+    private static SqlUserFlagStore InstallTextsAndRules() => new(UserDbRepository.Instance);
 
     // 2. Once the start scene's root has found its framework parts: the UI framework and every form.
     public void InstallUi()
     {
-        InstallUiFramework();
-        InstallForms();
+        InstallForms(InstallUiFramework());
         UiBuilder.ButtonMade = static button => UIBtnScaleEffect.AddTo(button);
         var ui = GameEntry.Framework.UI;
         StartupUi.Install(ui);
@@ -179,7 +166,7 @@ public sealed partial class GameComposition
     }
 
     /// <summary>The UI framework, and the parts every form and widget shares: reward flights, sound, the waiting mask.</summary>
-    public void InstallUiFramework()
+    public SoundManager InstallUiFramework()
     {
         UiFramework.Install(_host);
         var ui = GameEntry.Framework.UI;
@@ -194,17 +181,18 @@ public sealed partial class GameComposition
         var sound = new SoundManager(new FrameworkSoundLayer(GameEntry.Framework.Sound), static () => GameSettings.Instance.SoundOn);
         sound.SetVolumes(GameSettings.Instance.MusicVolume, GameSettings.Instance.SoundVolume);
         UGuiForm.SoundPlayer = sound;
-        _sound = sound;
+        _sound.Hold(sound);
         RewardFlightManager.Instance.Sound = sound;
         WaitingMask.Instance.Init(ui, GameEntry.Framework.Event);
         Localize.InvokeLanguageChange();
+        return sound;
     }
 
     /// <summary>The player's progress that loading tips are drawn against: a new player's until the player's data is loaded.</summary>
-    public ITipProgress TipProgress => _tipProgress;
+    public ITipProgress TipProgress => _player.Made is { } player ? player.Tips : FreshTipProgress.Instance;
 
     /// <summary>The game's sounds and music, once the UI framework is installed.</summary>
-    public SoundManager Sound => Made(_sound, "the sound", "UI framework");
+    public SoundManager Sound => _sound.Parts;
 
     // 3. After the UI, before the launch phase: the game's scenes and the prologue's video.
     public void InstallScenes()
@@ -216,17 +204,18 @@ public sealed partial class GameComposition
     }
 
     /// <summary>Registers every form with the form manager, each handed its parts.</summary>
-    public void InstallForms()
+    /// <param name="sound">The UI framework's sounds, which the battle's notices play.</param>
+    public void InstallForms(SoundManager sound)
     {
         var ui = GameEntry.Framework.UI;
-        _forms = FormServices(ui);
-        GameForms.RegisterAll(ui, _forms);
+        var forms = _forms.Hold(FormServices(ui, sound));
+        GameForms.RegisterAll(ui, forms);
     }
 
     /// <summary>The parts the forms were handed, once they are installed.</summary>
-    public GameFormServices Forms => _forms ?? throw new InvalidOperationException("The forms are not installed yet.");
+    public GameFormServices Forms => _forms.Parts;
 
-    private GameFormServices FormServices(Engine.Framework.UIComponent ui)
+    private GameFormServices FormServices(Engine.Framework.UIComponent ui, SoundManager sound)
     {
         var reachability = new SystemNetworkReachability();
         var slots = _itemSlots;
@@ -238,23 +227,23 @@ public sealed partial class GameComposition
             HideWaitingMask = static () => WaitingMask.Instance.Hide(),
             IsFeatureUnlocked = FeatureUnlockRules.IsOpen,
             FeatureLockedMessage = FeatureUnlockRules.GetLockText,
-            Payments = () => Made(_heroPayments, "the hero payments", "payments"),
+            Payments = () => _payments.Parts.HeroPayments,
         };
         return new()
         {
             Heroes = heroes,
-            Events = new EventTaskServices { Rewards = () => _player?.Rewards, Analytics = Analytics, Flights = static () => RewardFlightManager.Instance, ItemSlots = slots },
-            Patrol = new PatrolServices { Rewards = () => _player?.Rewards },
+            Events = new EventTaskServices { Rewards = PlayerRewards, Analytics = Analytics, Flights = static () => RewardFlightManager.Instance, ItemSlots = slots },
+            Patrol = new PatrolServices { Rewards = PlayerRewards },
             Battle = new Battle.Hud.BattleFormServices
             {
                 Hud = new Battle.Hud.HudServices(),
                 GameEnd = new Battle.Hud.GameEndServices { ItemSlots = slots },
                 Revive = new Battle.Hud.LiveReviveServices(),
-                Notices = Sound,
+                Notices = sound,
             },
             Toast = Toast.ShowToast,
             ShowRewards = pairs => RewardPanelLogic.ShowPairs(pairs, ui),
-            Flags = _flags ?? throw new InvalidOperationException("The user flags are opened with the texts and rules, before the forms."),
+            Flags = _flags,
             ShowPrivacy = () => RemoteFlags.ShowPrivacy,
             HouseAds = HouseAds,
             ChangeLanguage = static language => GameSettings.Instance.ChangeLanguage(language),
@@ -272,41 +261,41 @@ public sealed partial class GameComposition
             Store = new StoreFormServices
             {
                 Analytics = Analytics,
-                Energy = () => Made(_energy, "the energy purchase", "payments"),
+                Energy = () => _payments.Parts.Energy,
                 Gems = () => Player.Currency.GetDiamond(),
-                Rewards = () => _player?.Rewards,
+                Rewards = PlayerRewards,
                 IsNetworkReachable = () => reachability.Current != NetReachability.NotReachable,
                 // The premium month card grants advert rewards without the advert.
                 IsPremiumActive = MonthCardPrivileges.IsPremiumActive,
-                Payments = () => Made(_payments, "the payments", "payments"),
-                PushGifts = () => Made(_pushGifts, "the push gifts", "payments"),
-                PushGiftDelivery = () => Made(_pushGiftDelivery, "the push gift delivery", "payments"),
+                Payments = () => _payments.Parts.Manager,
+                PushGifts = PushGiftOffers,
+                PushGiftDelivery = () => _payments.Parts.PushGiftDelivery ?? throw PushGiftsNotSetUp(),
                 ItemSlots = slots,
             },
             Main = new MainFormServices
             {
                 Analytics = Analytics,
                 RemoteFlags = RemoteFlags,
-                LevelRewardGrants = () => _player?.Rewards,
-                Grants = () => _player?.Rewards,
-                LevelUps = () => Made(_levelUps, "the level-up report", "player data"),
-                MissionBoxes = () => _player is { } player
+                LevelRewardGrants = PlayerRewards,
+                Grants = PlayerRewards,
+                LevelUps = () => _player.Parts.LevelUps,
+                MissionBoxes = () => _player.Made is { } player
                     ? new MissionBoxClaimer(UserDbRepository.Instance, player.Rewards, MissionBoxStrip.BoxRewards, Analytics)
                     : null,
-                PushGifts = () => Made(_pushGifts, "the push gifts", "payments"),
+                PushGifts = PushGiftOffers,
                 // The start-up popups show a newly offered gift once.
-                PushGiftDue = () => Made(_pushGifts, "the push gifts", "payments").TakePending(),
-                Chests = () => Made(_chests, "the chests", "use limits"),
-                ChestHost = () => Made(_chestHost, "the chest cards' host", "use limits"),
-                StoreCells = () => Made(_storeCells, "the store cells", "use limits"),
-                GrantStarterGems = () => Made(_grantStarterGems, "the starter gems", "use limits")(),
-                Talents = () => Made(_talents, "the talent tree", "player data"),
+                PushGiftDue = () => PushGiftOffers().TakePending(),
+                Chests = () => _limits.Parts.Chests,
+                ChestHost = () => _limits.Parts.ChestHost,
+                StoreCells = () => _limits.Parts.StoreCells,
+                GrantStarterGems = () => _limits.Parts.GrantStarterGems(),
+                Talents = () => _player.Parts.Setup.Talents,
                 Heroes = heroes,
                 IsFeatureOpen = FeatureUnlockRules.IsOpen,
-                SignIn = () => new DailySignInService(rewards: () => _player?.Rewards, analytics: Analytics),
-                PlayerLevel = () => _level?.Invoke(),
-                AccountLevel = () => _level?.Invoke() ?? throw new InvalidOperationException("the account level is made by the player data step, which has not run yet."),
-                PowerDueStore = () => Made(_dueStore, "the power due store", "player data")(),
+                SignIn = () => new DailySignInService(rewards: PlayerRewards, analytics: Analytics),
+                PlayerLevel = () => _player.Made is { } player ? player.Level : null,
+                AccountLevel = () => _player.Parts.Level,
+                PowerDueStore = () => _player.Parts.PowerDueStore(),
                 Tabs = new TabMemory(),
                 LoadPicture = (image, address) => slots.LoadIcon(image, image, address),
                 Clock = static () => Clock,
@@ -319,9 +308,14 @@ public sealed partial class GameComposition
         };
     }
 
-    // A part a later loading step makes, asked for before that step ran: a broken start-up order.
-    private static T Made<T>(T? part, string name, string step) where T : class =>
-        part ?? throw new InvalidOperationException($"{name} is made by the {step} step, which has not run yet.");
+    // The running player's grants; none before the player's data is loaded, as the forms handed it expect.
+    private RewardGrantService? PlayerRewards() => _player.Made is { } player ? player.Rewards : null;
+
+    // The push gifts, whose set-up may fail alone: the rest of the payments go on without them.
+    private PushGiftManager PushGiftOffers() => _payments.Parts.PushGifts ?? throw PushGiftsNotSetUp();
+
+    private static InvalidOperationException PushGiftsNotSetUp() =>
+        new("The push gifts could not be set up with the payments; their offers stay unavailable.");
 
     /// <summary>Slots of the game and the engine that nothing installed; empty once the start-up road has run.</summary>
     public static IReadOnlyList<string> UnsetSlots() => [.. SlotAssemblies.SelectMany(Wires.Unset)];
@@ -348,7 +342,8 @@ public sealed partial class GameComposition
         InstallEvents();
         TaskProgressHub.Instance.InitActivities(FeatureUnlockRules.IsOpen);
         MissionCenterAlert.Instance.Analytics = Analytics;
-        FeedAchievements();
+        if (_player.Made is { } player)
+            FeedAchievements(player.Setup, player.Equipment);
         ApplicationLifecycle.AddQuitCleanup(static () => TaskProgressHub.Instance.OnFocus(false));
     }
 
@@ -374,9 +369,9 @@ public sealed partial class GameComposition
     };
 
     // The achievements read the live player: whichever of the records and the player loads second hands it over.
-    private void FeedAchievements()
+    private static void FeedAchievements(PlayerSetup setup, EquipmentManager equipment)
     {
-        if (!TaskProgressHub.Instance.IsLoaded || _player is not { } setup || _equipment is not { } equipment)
+        if (!TaskProgressHub.Instance.IsLoaded)
             return;
         TaskProgressHub.Instance.Achievement.PlayerValues = new AchievementPlayerValues
         {
@@ -388,19 +383,18 @@ public sealed partial class GameComposition
     }
 
     // Loading step 4: the player's stores over the saves, then the user's progress.
-    public void InitPlayerData()
+    public PlayerParts InitPlayerData()
     {
         var root = UserDataRoot.Instance;
         var store = UserDbRepository.Instance;
         var worker = DbWorker.Instance;
         var bag = new ItemBag(root.Items, Analytics);
         var daily = DailyCounters(store);
-        _levelUps = new LevelUpReport(Analytics, daily);
+        var levelUps = new LevelUpReport(Analytics, daily);
         var levelRewards = new LevelRewardRelay();
         HeroManager? heroes = null;
         PlayerLevelModel? level = null;
         var equipment = new EquipmentManager(new EquipmentStore(worker), Analytics) { Tasks = new TaskHubGearProgress(TaskProgressHub.Instance) };
-        _equipment = equipment;
         var setup = new PlayerSetup(bag, store,
             currency => heroes = new HeroManager(new HeroItemRepository(worker), store, currency, Analytics),
             equipment, new MainMissionTables(), Analytics, CurrencyTasks(), daily: daily,
@@ -416,46 +410,51 @@ public sealed partial class GameComposition
         }
         setup.StartData(PowerCapacity.Instance);
         heroes!.Events = GameEntry.Framework.Event;
-        _level = () => level;
-        _dueStore = () => new SqlPowerDueStore(root.Repository);
-        _player = setup;
         setup.Talents.AlertChanged = FireTalentDot;
-        _talents = setup.Talents;
         // Challenge mode reads the saves and the player at each use, as a restart refills them.
         ChallengeService.Instance = new ChallengeService(static () => DbWorker.Instance, static () => UserDataRoot.Instance.Challenges,
             static () => UserManager.Instance.Mission.MaxMission.Value, static id => PlayerData.Instance.Items.GetCount(id), LocalizedText.Get);
         var eventValues = EventValues(setup, equipment);
         SevenDayActivity.Instance.PlayerValues = eventValues;
         QuickGrowActivity.Instance.PlayerValues = eventValues;
-        FeedAchievements();
-        FeatureUnlockRules.Use(new PlayerFeatureProgress(setup.Chapter, heroes, equipment), _flags ?? throw new InvalidOperationException("The user flags are not open before the player data."));
-        _tipProgress = new PlayerTipProgress(setup.Chapter, equipment);
-        _profile = new AnalyticsProfile(setup.Chapter, heroes, equipment, bag, setup.TalentProgress, static () => PowerCapacity.Instance.Value,
-            () => setup.Users.Level.Level, () => MonthCardPrivileges.CardStatusText(store, TimeSync.Instance.GetFixTimestamp));
+        FeedAchievements(setup, equipment);
+        FeatureUnlockRules.Use(new PlayerFeatureProgress(setup.Chapter, heroes, equipment), _flags);
+        var player = _player.Hold(new()
+        {
+            Setup = setup,
+            Equipment = equipment,
+            Level = level!,
+            LevelUps = levelUps,
+            PowerDueStore = () => new SqlPowerDueStore(root.Repository),
+            Tips = new PlayerTipProgress(setup.Chapter, equipment),
+            Profile = new AnalyticsProfile(setup.Chapter, heroes, equipment, bag, setup.TalentProgress, static () => PowerCapacity.Instance.Value,
+                () => setup.Users.Level.Level, () => MonthCardPrivileges.CardStatusText(store, TimeSync.Instance.GetFixTimestamp)),
+        });
         // Every grant the player is to see takes one road: the reward panel, or a flight to the top bar.
         (_rewardRoad ??= new RewardPanelRoad(GameEntry.Framework.UI, RewardFlightManager.Instance)).Follow(setup.Rewards.Display);
         // Patrol time is paid at the patrol's hourly gold with its bonus, as item tips show it.
         setup.Rewards.PatrolGoldRate = static () => new PatrolManager().GoldPerHourWithBonus();
         // A run's result the save refused, or a stop cut short, is paid once the player is back.
         Battle.Session.MissionRulesHost.SettlePending(setup.Rewards);
+        return player;
     }
 
     // Loading step 5: the battle's parts that outlive runs.
-    public void InitBattleWorld()
+    public void InitBattleWorld(GameFormServices forms, PlayerParts player)
     {
-        LiveBattleSetup.Install(App.Controllers.GameContext.InGame, new KnownWeapons(static () => UserDbRepository.Instance), Forms.Battle, Forms.Flags,
-            static () => TaskProgressHub.Instance.AddKillBoss(1), new Battle.Session.MissionRulesHost(() => _player?.Rewards));
+        LiveBattleSetup.Install(App.Controllers.GameContext.InGame, new KnownWeapons(static () => UserDbRepository.Instance), forms.Battle, forms.Flags,
+            static () => TaskProgressHub.Instance.AddKillBoss(1), new Battle.Session.MissionRulesHost(() => player.Rewards));
         BattleWorld.Initialize();
     }
 
     // Loading step 6, in its order.
-    public void InitUser() => Player.StartUser();
+    public void InitUser(PlayerParts player) => player.Setup.StartUser();
 
     // The analytics file is open from the host on; this step adds the player's properties, the
     // profile pushed at every focus loss and at quit, and the server clock's resync.
-    public void InitAnalytics()
+    public void InitAnalytics(PlayerParts player)
     {
-        var profile = _profile ?? throw new InvalidOperationException("Analytics started before the player's data was loaded.");
+        var profile = player.Profile;
         // Followed once: a retry of this step after a later part threw must not report each change twice.
         if (!_analyticsFollowed)
         {
@@ -463,9 +462,8 @@ public sealed partial class GameComposition
             var lifecycle = new AnalyticsLifecycle(Analytics, profile, feed);
             // The device id is the account service's; a host without a server has none to give.
             string deviceId = NetServices.IsInstalled ? AccountManager.Instance.GetDeviceId() : string.Empty;
-            var level = Player.Users.Level as PlayerLevelModel ?? throw new InvalidOperationException("The account level is not the saved level model.");
             lifecycle.Init(deviceId, LocalNow());
-            feed.Follow(GameEntry.Framework.Event, Player.Currency.Bag, level);
+            feed.Follow(GameEntry.Framework.Event, player.Setup.Currency.Bag, player.Level);
             Analytics.HubUserProperties = () => profile.HubUserProperties(SettingsSummary());
             Engine.Platform.Application.FocusChanged += lifecycle.OnFocusChanged;
             ApplicationLifecycle.AddQuitCleanup(lifecycle.PushProfile);
@@ -493,7 +491,7 @@ public sealed partial class GameComposition
         return $"s:{(settings.SoundOn ? 1 : 0)},v:{(settings.VibrationOn ? 1 : 0)},l:{language}";
     }
 
-    public void InitAttributionAndSocial() => _startAttribution?.Invoke();
+    public void InitAttributionAndSocial() => _vendors.StartAttribution();
 
     public void SyncTime()
     {
@@ -519,13 +517,14 @@ public sealed partial class GameComposition
     /// step or by the first part that needs it: when the payments' set-up or start fails it is there
     /// all the same, not ready, and purchases say so.
     /// </summary>
-    public PaymentManager Payments => _payments ??= InstallPayments();
+    public PaymentManager Payments => PaymentsOf(_player.Parts).Manager;
+
+    private PaymentParts PaymentsOf(PlayerParts player) => _payments.Made ?? _payments.Hold(InstallPayments(player.Setup));
 
     // The store's payment road over the desktop's stand-in checkout, trusted through the server's
     // payment record; pending orders are delivered by their kind's product.
-    private PaymentManager InstallPayments()
+    private PaymentParts InstallPayments(PlayerSetup player)
     {
-        var player = Player;
         var services = new ShopServices(UserDbRepository.Instance, Analytics)
         {
             Clock = Clock,
@@ -547,19 +546,28 @@ public sealed partial class GameComposition
             ReinitPay = static () => _log.Warning("payments are unavailable: their set-up did not finish"),
         };
         payments.OrderPaid += new AnalyticsEvents(Analytics, LocalNow).RecordPayment;
-        // Kept before the families read their saves: should one throw, the store still has its door.
-        _payments = payments;
-        _shopServices = services;
         var reachability = new SystemNetworkReachability();
-        _heroPayments = new StoreHeroPayments(payments, () => reachability.Current != NetReachability.NotReachable);
-        _energy = new EnergyPurchase(services);
+        var heroPayments = new StoreHeroPayments(payments, () => reachability.Current != NetReachability.NotReachable);
+        var energy = new EnergyPurchase(services);
         // The push gifts first: the main screen and the store read them whether or not the packs set up.
-        // A family that throws is logged and leaves the payments not ready, so purchases say so.
+        // A family that throws is logged and leaves the payments not ready, so purchases say so; the
+        // store keeps its door all the same.
+        (PushGiftManager Gifts, PushGiftDelivery Delivery)? pushGifts = null;
         PackProducts? packs = null;
-        bool complete = InstallFamily("push gifts", () => InstallPushGifts(player, payments))
+        bool complete = InstallFamily("push gifts", () => pushGifts = InstallPushGifts(player, payments))
             & InstallFamily("packs", () => packs = InstallPacks(payments, () => reachability.Current != NetReachability.NotReachable));
+        var made = new PaymentParts
+        {
+            Manager = payments,
+            Shop = services,
+            HeroPayments = heroPayments,
+            Energy = energy,
+            PushGifts = pushGifts?.Gifts,
+            PushGiftDelivery = pushGifts?.Delivery,
+            Start = null,
+        };
         if (!complete || packs?.Cards is not { } cards)
-            return payments;
+            return made;
         // Hero packs paid while no hero screen listened are delivered here too; unlocking twice grants nothing more.
         payments.Shop.RegisterDelivery(ShopManager.HeroPackType,
             (row, _) => new PackOrderProduct(row, services, id => HeroPurchaseService.DeliverOrder(id, payments.RemovePendingOrder)));
@@ -586,9 +594,8 @@ public sealed partial class GameComposition
                 starting = false;
             }
         }
-        _startPayments = StartAsync;
         payments.ReinitPay = () => _ = StartAsync();
-        return payments;
+        return made with { Start = StartAsync };
     }
 
     private static bool InstallFamily(string family, Action install)
@@ -607,11 +614,11 @@ public sealed partial class GameComposition
 
     // Loading step 6, not waited for: orders paid before a crash come back once the server has
     // answered for them. A throw leaves the payments not ready; a purchase asked for starts them again.
-    public async Task InitPaymentsAsync()
+    public async Task InitPaymentsAsync(PlayerParts player)
     {
-        _ = Payments;
-        await (_startPayments ?? throw new InvalidOperationException("The payments' families were not installed; payments stay unavailable."))();
-        _ = CdKeyPanelLogic.SettlePending(() => _player?.Rewards);
+        var payments = PaymentsOf(player);
+        await (payments.Start ?? throw new InvalidOperationException("The payments' families were not installed; payments stay unavailable."))();
+        _ = CdKeyPanelLogic.SettlePending(() => player.Rewards);
     }
 
     // Month cards, gift packs and the fund deliver their own paid orders, each once, from the pending list.
@@ -651,7 +658,7 @@ public sealed partial class GameComposition
         return products;
     }
 
-    private void InstallPushGifts(PlayerSetup player, PaymentManager payments)
+    private static (PushGiftManager Gifts, PushGiftDelivery Delivery) InstallPushGifts(PlayerSetup player, PaymentManager payments)
     {
         var store = UserDbRepository.Instance;
         var gifts = new PushGiftManager(store, TimeSync.Instance.GetFixTimestamp, new PushGiftConditions
@@ -666,14 +673,13 @@ public sealed partial class GameComposition
         };
         gifts.Load();
         PushGiftManager.Instance = gifts;
-        _pushGifts = gifts;
         var delivery = new PushGiftDelivery(gifts, payments, () => player.Rewards);
-        _pushGiftDelivery = delivery;
         // An offer whose window ended has no form left to deliver it: the pending-order road does.
         payments.Shop.RegisterDelivery(ShopManager.PushGiftType, (row, _) => new PackOrderProduct(row, payments.Shop.Services, delivery.DeliverOrder));
+        return (gifts, delivery);
     }
 
-    public void InitIntervals()
+    public UseLimitParts InitIntervals(PlayerParts player)
     {
         var box = ConfigDatabase.GetTable<EquipBoxTable>();
         var small = ConfigQuery.GetRow(box, 1);
@@ -681,16 +687,15 @@ public sealed partial class GameComposition
         var intervals = new IntervalManager(UserDbRepository.Instance, Clock, new SlotLimit(small.AdUsesPerDay, small.AdCooldownSeconds),
             new SlotLimit(big.AdUsesPerDay, big.AdCooldownSeconds), ProgressConstants.EnergyGemPrices.Count);
         intervals.Init();
-        // The energy purchase counts its daily uses in these slots.
-        _shopServices?.Intervals = intervals;
-        var equipment = _equipment ?? throw new InvalidOperationException("The chests are made before the player's equipment.");
-        _chests = ShopManager.CreateEquipChests(new ChestServices(UserDbRepository.Instance, Player.Currency.Bag, Player.Currency,
-            intervals, equipment, Analytics, new TaskHubGearProgress(TaskProgressHub.Instance)));
+        var currency = player.Setup.Currency;
+        var chests = ShopManager.CreateEquipChests(new ChestServices(UserDbRepository.Instance, currency.Bag, currency,
+            intervals, player.Equipment, Analytics, new TaskHubGearProgress(TaskProgressHub.Instance)));
         var chestHost = new LiveChestCardHost();
-        _chestHost = chestHost;
-        var payments = Payments;
+        // Made by the payments piece before this one, or here should its detached start have failed first.
+        // The energy purchase counts its daily uses in these slots.
+        var payments = PaymentsOf(player).Manager;
         payments.Shop.Services.Intervals = intervals;
-        var bag = Player.Currency.Bag;
+        var bag = currency.Bag;
         var reachable = new SystemNetworkReachability();
         var money = new MoneyPurchase(payments)
         {
@@ -699,19 +704,25 @@ public sealed partial class GameComposition
             ShowMask = id => WaitingMask.Instance.Show(LocalizedText.Get(id), -1f, false),
             HideMask = WaitingMask.Instance.Hide,
         };
-        _storeCells = new StoreCellHost(payments.Shop, money, chestHost)
+        var storeCells = new StoreCellHost(payments.Shop, money, chestHost)
         {
             ItemSlots = _itemSlots,
             Balance = bag.GetCount,
             Tasks = TaskProgressHub.Instance,
             ShowReward = (id, count) => RewardPanelLogic.OnOpen([(ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), id), count)], 0, null),
         };
-        var rewards = Player.Rewards;
-        _grantStarterGems = () =>
+        var rewards = player.Rewards;
+        var limits = _limits.Hold(new()
         {
-            if (!ShopManager.GrantStarterGems(UserDbRepository.Instance, rewards))
-                Toast.ShowToast(LocalizedText.Get(RewardGrantService.NotSavedTextId), Toast.LengthShort);
-        };
+            Chests = chests,
+            ChestHost = chestHost,
+            StoreCells = storeCells,
+            GrantStarterGems = () =>
+            {
+                if (!ShopManager.GrantStarterGems(UserDbRepository.Instance, rewards))
+                    Toast.ShowToast(LocalizedText.Get(RewardGrantService.NotSavedTextId), Toast.LengthShort);
+            },
+        });
         _host.Engine.AddHook(FramePhase.Update, "UseLimits", () => intervals.Tick(Engine.Timing.Time.DeltaTime));
         // Each use is saved as it is taken; focus loss and quit save the slots once more, as the other counters are.
         Engine.Platform.Application.FocusChanged += focused =>
@@ -720,6 +731,7 @@ public sealed partial class GameComposition
                 intervals.SaveSlots();
         };
         ApplicationLifecycle.AddQuitCleanup(() => intervals.SaveSlots());
+        return limits;
     }
 
     public void InitVibrator()
@@ -744,6 +756,18 @@ public sealed partial class GameComposition
 
     // One clock for every day counter: the server-corrected one, so writes and reads fall on the same day.
     private static DailyCounterStore DailyCounters(SqlTableRepository store) => new(store, Clock, TimeSync.Instance.GetFixTimestamp);
+
+    /// <summary>A part a later step makes, held once that step has made it; asked for before, it throws naming the step.</summary>
+    private sealed class Later<T>(string step) where T : class
+    {
+        /// <summary>The step's parts; none before it has run.</summary>
+        public T? Made { get; private set; }
+
+        public T Parts => Made ?? throw new InvalidOperationException($"What the {step} step makes was asked for before that step ran.");
+
+        // A retried or repeated step holds its newer parts.
+        public T Hold(T parts) => Made = parts;
+    }
 
     /// <summary>Level rewards reach the user manager, which is made after the level model it pays from.</summary>
     private sealed class LevelRewardRelay : ILevelRewardSink

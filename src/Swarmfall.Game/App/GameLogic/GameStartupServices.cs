@@ -34,21 +34,21 @@ public sealed class GameStartupServices(GameComposition game) : IStartupServices
 
     public void InitPlayerData() => Game.InitPlayerData();
 
-    public void InitBattleWorld() => Game.InitBattleWorld();
+    public void InitBattleWorld() => Game.InitBattleWorld(Game.Forms, Game.PlayerParts);
 
-    public void InitUser() => Game.InitUser();
+    public void InitUser() => Game.InitUser(Game.PlayerParts);
 
-    public void InitAnalytics() => Game.InitAnalytics();
+    public void InitAnalytics() => Game.InitAnalytics(Game.PlayerParts);
 
     public void InitAttributionAndSocial() => Game.InitAttributionAndSocial();
 
     public void SyncTime() => Game.SyncTime();
 
-    public Task InitPaymentsAsync() => Game.InitPaymentsAsync();
+    public Task InitPaymentsAsync() => Game.InitPaymentsAsync(Game.PlayerParts);
 
     public void InitWaitingMask() => WaitingMask.Instance.Init();
 
-    public void InitIntervals() => Game.InitIntervals();
+    public void InitIntervals() => Game.InitIntervals(Game.PlayerParts);
 
     public void InitVibrator() => Game.InitVibrator();
 
