@@ -8,7 +8,8 @@ namespace Swarmfall.Game.Tests.Structure;
 /// <summary>
 /// Reads the game's sources as syntax and finds which floor imports which: through usings (plain, static, alias),
 /// through qualified names resolved as the compiler looks them up from the file's namespace outward, and through
-/// types of an enclosing namespace on another floor named without a using.
+/// types of an enclosing namespace on another floor named without a using. A type reached without being named (through
+/// var, or a member's type) is no import and is not counted; a using counts whether or not the file reads it.
 /// </summary>
 internal static class FloorScan
 {

@@ -287,7 +287,7 @@ public sealed class FloorTests
         ["Meta/Main -> Battle/View"] = "the hero figure's skeleton loader and the guide's joystick",
         ["UI -> Meta/Equipment"] = "the item cells open the equipment preview",
         ["UI -> Meta/EquipmentPage"] = "the item cells show an equipment piece's view",
-        ["UI -> Meta/Main"] = "the language panel reads the game's settings",
+        ["UI -> Meta/Main"] = "only a using the language panel no longer reads; goes when it is taken out",
         ["UI -> Meta/Patrol"] = "the popup openers name the patrol's feature",
     };
 
