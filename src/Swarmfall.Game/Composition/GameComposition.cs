@@ -91,7 +91,7 @@ public sealed partial class GameComposition
     /// <summary>Analytics of the whole game: the JSON-lines file of the data folder.</summary>
     public AnalyticsReporter Analytics => VendorServices.Analytics;
 
-    // 1. With the host: the vendor stand-ins and the slots that need no player.
+    // 1. With the host: the vendor stand-ins and the wires that need no player.
     internal static GameComposition Compose(GameHost host)
     {
         var composition = new GameComposition(host);
@@ -117,8 +117,8 @@ public sealed partial class GameComposition
         WorldRegistry.Default.GetOrCreate(Battle.World.BattleWorlds.DefaultName);
     }
 
-    /// <summary>The assemblies whose slots the road installs: the game's and the engine's.</summary>
-    public static IReadOnlyList<Assembly> SlotAssemblies { get; } =
+    /// <summary>The assemblies whose wires the road installs: the game's and the engine's.</summary>
+    public static IReadOnlyList<Assembly> WireAssemblies { get; } =
         [typeof(GameComposition).Assembly, typeof(Wire<>).Assembly];
 
     /// <summary>The server access over the saves, its failures and logins reported to our analytics.</summary>
@@ -323,15 +323,15 @@ public sealed partial class GameComposition
     private static T Made<T>(T? part, string name, string step) where T : class =>
         part ?? throw new InvalidOperationException($"{name} is made by the {step} step, which has not run yet.");
 
-    /// <summary>Slots of the game and the engine that nothing installed; empty once the start-up road has run.</summary>
-    public static IReadOnlyList<string> UnsetSlots() => [.. SlotAssemblies.SelectMany(Wires.Unset)];
+    /// <summary>Wires of the game and the engine that nothing installed; empty once the start-up road has run.</summary>
+    public static IReadOnlyList<string> UnsetWires() => [.. WireAssemblies.SelectMany(Wires.Unset)];
 
-    // After the last loading step: in a development build, an uninstalled slot is an error now rather than at its first use.
-    public void CheckSlots()
+    // After the last loading step: in a development build, an uninstalled wire is an error now rather than at its first use.
+    public void CheckWires()
     {
         if (!SdkLog.IsDevelopmentBuild)
             return;
-        foreach (string name in UnsetSlots())
+        foreach (string name in UnsetWires())
             _log.Error($"{name} was not installed by the start-up road");
     }
 

@@ -58,13 +58,13 @@ public sealed class GameStartupServices(GameComposition game) : IStartupServices
 
     public void GoToNextStep()
     {
-        Game.CheckSlots();
+        Game.CheckWires();
         LoadingPanel.GoToNextStep();
     }
 
     public void CheckGameCenter()
     {
-        Game.CheckSlots();
+        Game.CheckWires();
         ApplicationLifecycle.Instance.TryStartCheckGameCenter();
     }
 
