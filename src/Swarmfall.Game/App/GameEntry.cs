@@ -5,7 +5,6 @@ using Swarmfall.Game.Composition;
 using Swarmfall.Game.Core;
 
 using EngineTime = Swarmfall.Engine.Timing.Time;
-using Swarmfall.Game.Data;
 using Swarmfall.Engine.Wiring;
 
 namespace Swarmfall.Game.App;
@@ -42,7 +41,6 @@ public sealed class GameEntry(GameComposition game) : Component
         if (!StartupRoad.Options.IsVerboseLog)
             Log.MinimumLevel = LogLevel.Warning;
 #endif
-        SqliteSetup.UseSerializedMode();
     }
 
     protected override void Start()
