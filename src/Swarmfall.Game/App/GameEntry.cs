@@ -47,6 +47,7 @@ public sealed class GameEntry(GameComposition game) : Component
     {
         _framework.Value = new GameFramework(GameObject.GetComponentInChildren<BuiltinDataComponent>()
             ?? throw new InvalidOperationException("The start scene has no BuiltinDataComponent."));
+        _game.InstallFramework(Framework);
         _moduleHost.StartPhase(1);
         _moduleHost.StartPhase(2);
         StartupRoad.Start(_game);

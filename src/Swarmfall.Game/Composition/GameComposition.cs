@@ -94,6 +94,7 @@ public sealed partial class GameComposition
     // 1. With the host: the vendor stand-ins and the wires that need no player.
     internal static GameComposition Compose(GameHost host)
     {
+        SdkLog.IsDevelopmentBuild = StartupRoad.IsDevelopmentBuild;
         var composition = new GameComposition(host);
         composition.InstallWorlds();
         // The tables come from the host's content folder (--content-dir), unless a source was chosen already.
@@ -161,7 +162,15 @@ public sealed partial class GameComposition
         _flags = flags;
     }
 
-    // 2. Once the start scene's root has found its framework parts: the UI framework and every form.
+    // 2. Once the start scene's root has found its framework parts: at once what the UI's helpers reach
+    // from anywhere (the bare root of tests and demos too), then, with the road, the UI framework and every form.
+    public void InstallFramework(GameFramework framework)
+    {
+        ArgumentNullException.ThrowIfNull(framework);
+        FrameworkUi.Forms = framework.UI;
+        FrameworkUi.Localization = framework.Localization;
+    }
+
     public void InstallUi()
     {
         InstallUiFramework();
@@ -181,7 +190,7 @@ public sealed partial class GameComposition
     /// <summary>The UI framework, and the parts every form and widget shares: reward flights, sound, the waiting mask.</summary>
     public void InstallUiFramework()
     {
-        UiFramework.Install(_host);
+        UiFramework.Install(GameEntry.Framework.UI, _host.Ui.Canvas);
         var ui = GameEntry.Framework.UI;
         if (_host.Ui.Canvas.Root.Find(GameUIGroups.Toast) is { } top && RewardFlightManager.Instance.ResourceContainer is null)
         {

@@ -46,7 +46,7 @@ public sealed class GameStartupServices(GameComposition game) : IStartupServices
 
     public Task InitPaymentsAsync() => Game.InitPaymentsAsync();
 
-    public void InitWaitingMask() => WaitingMask.Instance.Init();
+    public void InitWaitingMask() => WaitingMask.Instance.Init(GameEntry.Framework.UI, GameEntry.Framework.Event);
 
     public void InitIntervals() => Game.InitIntervals();
 
