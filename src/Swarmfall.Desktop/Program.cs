@@ -8,7 +8,6 @@ using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Crypto;
-using Swarmfall.Game.Data;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.UI;
 using Swarmfall.Server;
@@ -104,9 +103,6 @@ public static class Program
             IsRoadEnabled = !options.IsUiDemo && options.FormsDemoLanguage is null,
             HoldsDataFolder = folderLock.Holds,
         };
-
-        // Before any database of the game or the embedded server opens.
-        SqliteSetup.UseSerializedMode();
 
         // Without --server the game talks to its own server, started in this process on loopback
         // while the game builds itself and runs its first frame.

@@ -53,7 +53,7 @@ public sealed class FirstRunScenarioTests : IDisposable
             game.Tap(game.Buttons("GameEndLogic")[^1].Element);
             Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "confirming the result did not lead to the main form");
 
-            Assert.Empty(GameComposition.UnsetSlots());
+            Assert.Empty(GameComposition.UnsetWires());
             gold = PlayerData.Instance!.Items.GetCount(ItemIds.Gold);
             Assert.True(gold > 0, "the run granted no gold");
             // The run's gold flies in to the counter first.

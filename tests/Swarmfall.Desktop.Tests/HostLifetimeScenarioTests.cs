@@ -87,7 +87,7 @@ public sealed class HostLifetimeScenarioTests : IDisposable
         game.Frames(30);
         game.Tap(game.Buttons("GameEndLogic")[^1].Element);
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "confirming the result did not lead to the main form");
-        Assert.Empty(GameComposition.UnsetSlots());
+        Assert.Empty(GameComposition.UnsetWires());
         return new RunReport(world, started.Kills, started.ReviveCount, started.PendingChoices,
             // Pictures not drawn yet (the run's skill icons) are left to the art: TODO(#19).
             game.ErrorsSince(errors).Count(static e => !e.StartsWith("[Error] assets: ", StringComparison.Ordinal)), [.. game.OpenedForms.Skip(forms).Where(static f => !_choiceForms.Contains(f))]);

@@ -64,7 +64,7 @@ public sealed class SaveFaultScenarioTests : IClassFixture<SaveFaultScenarioTest
         int told = isLossless ? MainFormLogic.MendedSaveTextId
             : damage == "damaged log" || isRepaired ? MainFormLogic.LostChangesTextId : MainFormLogic.DamagedSaveTextId;
         Assert.True(game.RunUntil(() => Toasts().Contains(LocalizedText.Get(told))), "the player was not told; toasts: " + string.Join(" | ", Toasts()));
-        Assert.Empty(GameComposition.UnsetSlots());
+        Assert.Empty(GameComposition.UnsetWires());
         var reports = DbWorker.Instance.DamagedFiles;
         if (damage != "damaged log")
         {

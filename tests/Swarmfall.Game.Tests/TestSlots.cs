@@ -7,21 +7,21 @@ using Swarmfall.Game.UI;
 namespace Swarmfall.Game.Tests;
 
 /// <summary>
-/// The slots of the game and the engine between tests. Most tests build forms without a host, so a
+/// The wires of the game and the engine between tests. Most tests build forms without a host, so a
 /// few wires every form touches get stand-ins: keys show as they are, sounds and links go nowhere.
-/// A test that installs its own, or runs a host (whose shutdown empties every slot), calls
+/// A test that installs its own, or runs a host (whose shutdown empties every wire), calls
 /// <see cref="Reset"/> when it ends.
 /// </summary>
 internal static class TestSlots
 {
-    /// <summary>Every slot empty, as before the start-up road.</summary>
+    /// <summary>Every wire empty, as before the start-up road.</summary>
     public static void ClearAll()
     {
-        foreach (var assembly in GameComposition.SlotAssemblies)
+        foreach (var assembly in GameComposition.WireAssemblies)
             Wires.ClearAll(assembly);
     }
 
-    /// <summary>Every slot empty but the few stand-ins every form touches.</summary>
+    /// <summary>Every wire empty but the few stand-ins every form touches.</summary>
     [ModuleInitializer]
     internal static void Reset()
     {

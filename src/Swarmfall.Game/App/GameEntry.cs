@@ -5,7 +5,6 @@ using Swarmfall.Game.Composition;
 using Swarmfall.Game.Core;
 
 using EngineTime = Swarmfall.Engine.Timing.Time;
-using Swarmfall.Game.Data;
 using Swarmfall.Engine.Wiring;
 
 namespace Swarmfall.Game.App;
@@ -42,13 +41,13 @@ public sealed class GameEntry(GameComposition game) : Component
         if (!StartupRoad.Options.IsVerboseLog)
             Log.MinimumLevel = LogLevel.Warning;
 #endif
-        SqliteSetup.UseSerializedMode();
     }
 
     protected override void Start()
     {
         _framework.Value = new GameFramework(GameObject.GetComponentInChildren<BuiltinDataComponent>()
             ?? throw new InvalidOperationException("The start scene has no BuiltinDataComponent."));
+        _game.InstallFramework(Framework);
         _moduleHost.StartPhase(1);
         _moduleHost.StartPhase(2);
         StartupRoad.Start(_game);

@@ -103,7 +103,7 @@ public sealed class GameHost : IDisposable
     /// <summary>The client id and secret shared with the game server.</summary>
     public ClientCredentials Credentials { get; }
 
-    /// <summary>Every service, form and slot of the game, installed in start-up order.</summary>
+    /// <summary>Every service, form and wire of the game, installed in start-up order.</summary>
     public GameComposition Composition { get; private set; } = null!;
 
     /// <summary>Where awaits of game code resume: pumped at the start of every frame.</summary>

@@ -93,6 +93,7 @@ public sealed partial class GameComposition
 
     internal static GameComposition Compose(GameHost host)
     {
+        SdkLog.IsDevelopmentBuild = StartupRoad.IsDevelopmentBuild;
         var composition = new GameComposition(host);
         GameLogicStateMachine.Instance.Use(new StartLoadingState(new GameStartupServices(composition), host.Environment.Random));
         TellWhenTheDiskIsFull();
@@ -109,8 +110,8 @@ public sealed partial class GameComposition
         WorldRegistry.Default.GetOrCreate(Battle.World.BattleWorlds.DefaultName);
     }
 
-    /// <summary>The assemblies whose slots the road installs: the game's and the engine's.</summary>
-    public static IReadOnlyList<Assembly> SlotAssemblies { get; } =
+    /// <summary>The assemblies whose wires the road installs: the game's and the engine's.</summary>
+    public static IReadOnlyList<Assembly> WireAssemblies { get; } =
         [typeof(GameComposition).Assembly, typeof(Wire<>).Assembly];
 
     /// <summary>The server access over the saves, its failures and logins reported to our analytics.</summary>
@@ -149,7 +150,15 @@ public sealed partial class GameComposition
 
     private static SqlUserFlagStore InstallTextsAndRules() => new(UserDbRepository.Instance);
 
-    // 2. Once the start scene's root has found its framework parts: the UI framework and every form.
+    // 2. Once the start scene's root has found its framework parts: at once what the UI's helpers reach
+    // from anywhere (the bare root of tests and demos too), then, with the road, the UI framework and every form.
+    public void InstallFramework(GameFramework framework)
+    {
+        ArgumentNullException.ThrowIfNull(framework);
+        FrameworkUi.Forms = framework.UI;
+        FrameworkUi.Localization = framework.Localization;
+    }
+
     public void InstallUi()
     {
         InstallForms(InstallUiFramework());
@@ -168,7 +177,7 @@ public sealed partial class GameComposition
     /// <summary>The UI framework, and the parts every form and widget shares: reward flights, sound, the waiting mask.</summary>
     public SoundManager InstallUiFramework()
     {
-        UiFramework.Install(_host);
+        UiFramework.Install(GameEntry.Framework.UI, _host.Ui.Canvas);
         var ui = GameEntry.Framework.UI;
         if (_host.Ui.Canvas.Root.Find(GameUIGroups.Toast) is { } top && RewardFlightManager.Instance.ResourceContainer is null)
         {
@@ -317,15 +326,15 @@ public sealed partial class GameComposition
     private static InvalidOperationException PushGiftsNotSetUp() =>
         new("The push gifts could not be set up with the payments; their offers stay unavailable.");
 
-    /// <summary>Slots of the game and the engine that nothing installed; empty once the start-up road has run.</summary>
-    public static IReadOnlyList<string> UnsetSlots() => [.. SlotAssemblies.SelectMany(Wires.Unset)];
+    /// <summary>Wires of the game and the engine that nothing installed; empty once the start-up road has run.</summary>
+    public static IReadOnlyList<string> UnsetWires() => [.. WireAssemblies.SelectMany(Wires.Unset)];
 
-    // After the last loading step: in a development build, an uninstalled slot is an error now rather than at its first use.
-    public void CheckSlots()
+    // After the last loading step: in a development build, an uninstalled wire is an error now rather than at its first use.
+    public void CheckWires()
     {
         if (!SdkLog.IsDevelopmentBuild)
             return;
-        foreach (string name in UnsetSlots())
+        foreach (string name in UnsetWires())
             _log.Error($"{name} was not installed by the start-up road");
     }
 

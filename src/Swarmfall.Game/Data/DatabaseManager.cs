@@ -51,6 +51,8 @@ public abstract class DatabaseManager : IDisposable
     /// <param name="clock">Dates the name a damaged file is kept under; the device clock when absent.</param>
     public DamagedSaveReport? Init(IClock? clock = null)
     {
+        // Every save file, the game's and the server's, opens here first: SQLite is set up before the first.
+        SqliteSetup.UseSerializedMode();
         Close();
         LastOpenNote = null;
         CreateFolder();

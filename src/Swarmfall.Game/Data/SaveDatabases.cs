@@ -52,7 +52,6 @@ public sealed class SaveDatabases : IDisposable
     public static SaveDatabases Open(string dataDirectory, Action<DamagedSaveReport>? onDamaged = null,
         IEnumerable<Type>? extraUserRecordTypes = null, IClock? clock = null)
     {
-        SqliteSetup.UseSerializedMode();
         var user = new UserDatabaseManager(dataDirectory, extraUserRecordTypes);
         var app = new AppDatabaseManager(dataDirectory);
         var damaged = new List<DamagedSaveReport>();

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Swarmfall.Engine.Devices;
 using Swarmfall.Engine.Diagnostics;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Meta.Store;
@@ -94,7 +93,7 @@ public sealed class CheckoutSheetBridge : IPaymentBridge
         string question = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get(QuestionTextId),
             info?.ProductName ?? productId, info?.ProductFormattedPrice ?? string.Empty);
         var sheet = new TextDialogData(true, LocalizedText.Get(TitleTextId), question, () => Answer(false), () => Answer(true));
-        GameEntry.Framework.UI.OpenUIForm(CommonTextDialogLogic.FormId, sheet, GameUIGroups.Loading);
+        FrameworkUi.Forms.OpenUIForm(CommonTextDialogLogic.FormId, sheet, GameUIGroups.Loading);
     }
 
     /// <summary>The sheet's description of a product, from its Shop row; null for a product no row sells.</summary>

@@ -1,5 +1,5 @@
 using Swarmfall.Engine.Diagnostics;
-using Swarmfall.Game.App;
+using Swarmfall.Engine.Wiring;
 
 namespace Swarmfall.Game.Services;
 
@@ -8,8 +8,21 @@ public static class SdkLog
 {
     private static readonly LogChannel _log = Swarmfall.Engine.Diagnostics.Log.For("sdk");
 
-    /// <summary>True in development builds, as the running host's start-up options say.</summary>
-    public static bool IsDevelopmentBuild => StartupRoad.IsDevelopmentBuild;
+    // The host's, handed over with its start-up options; none outside a host.
+    private static readonly HostState<bool?> _isDevelopmentBuild = new();
+
+#if DEBUG
+    private const bool IsDebugBuild = true;
+#else
+    private const bool IsDebugBuild = false;
+#endif
+
+    /// <summary>True in development builds, as the running host's start-up options say; outside a host, whether this is a debug build.</summary>
+    public static bool IsDevelopmentBuild
+    {
+        get => _isDevelopmentBuild.Value ?? IsDebugBuild;
+        internal set => _isDevelopmentBuild.Value = value;
+    }
 
     public static void Log(object? message)
     {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.UI;
@@ -40,7 +39,7 @@ public sealed class CommonTextDialogLogic : UGuiForm
     public static int? Show(string content, string? title, bool showCancel, Action? onCancel, Action? onConfirm, UIComponent? ui = null)
     {
         var data = new TextDialogData(showCancel, title ?? LocalizedText.Get(DefaultTitleTextId), content, onCancel, onConfirm);
-        return (ui ?? (GameEntry.IsStarted ? GameEntry.Framework.UI : null))?.OpenUIForm(FormId, data);
+        return (ui ?? (FrameworkUi.IsSet ? FrameworkUi.Forms : null))?.OpenUIForm(FormId, data);
     }
 
     protected override void OnInit(object? userData)

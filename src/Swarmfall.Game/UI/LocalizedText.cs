@@ -2,7 +2,6 @@ using System.Globalization;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Wiring;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 
@@ -19,7 +18,7 @@ public static class LocalizedText
     private static readonly HostState<LanguageId> _language = new(() => LanguageId.English);
 
     /// <summary>The framework's localization component, which holds the language once the game runs; none outside a game.</summary>
-    public static LocalizationComponent? Platform => GameEntry.IsStarted ? GameEntry.Framework.Localization : null;
+    public static LocalizationComponent? Platform => FrameworkUi.IsSet ? FrameworkUi.Localization : null;
 
     /// <summary>The current language: the platform's, or the one set here while there is none.</summary>
     public static LanguageId Language

@@ -2,7 +2,6 @@ using System.Numerics;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Core;
@@ -23,8 +22,8 @@ public static class PopupOpeners
 
     private static readonly LogChannel _log = Log.For("UI");
 
-    // The game's form manager; nothing replaces it, so it is read, not a slot.
-    private static UIComponent? Ui() => GameEntry.IsStarted ? GameEntry.Framework.UI : null;
+    // The game's form manager, none outside a game; nothing replaces it, so it is read, not handed to each call.
+    private static UIComponent? Ui() => FrameworkUi.IsSet ? FrameworkUi.Forms : null;
 
     /// <summary>A tip for an item: its name and description, none without a row; item 13's description takes the patrol income as {0}.</summary>
     public static int? ShowItem(UiElement target, ItemRow? row, Vector2? offset = null)

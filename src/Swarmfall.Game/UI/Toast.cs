@@ -3,7 +3,6 @@ using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Timing;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Assets;
 
@@ -30,7 +29,7 @@ public sealed class Toast : Singleton<Toast>
     private readonly List<Live> _live = [];
 
     /// <summary>The form manager whose "Toast" group holds the toasts; the game's unless replaced.</summary>
-    public Func<UIComponent?> Ui { get; set; } = static () => GameEntry.IsStarted ? GameEntry.Framework.UI : null;
+    public Func<UIComponent?> Ui { get; set; } = static () => FrameworkUi.IsSet ? FrameworkUi.Forms : null;
 
     /// <summary>Real seconds since start; the engine's clock unless replaced.</summary>
     public Func<double> RealTime { get; set; } = static () => Time.RealtimeSinceStartup;

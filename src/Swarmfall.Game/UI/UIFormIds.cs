@@ -17,7 +17,7 @@ public static class UIFormIds
     public const int BoxDetail = 123;
     public const int EquipDetail = 124;
     public const int EquipDowngrade = 125;
-    public const int ChallangeTip = 126;
+    public const int ChallengeTip = 126;
     public const int ChallengeStart = 127;
     public const int ChallengeSuccess = 128;
     public const int ChallengeTypeHint = 129;
@@ -25,7 +25,7 @@ public static class UIFormIds
     public const int FunctionGuide = 131;
     public const int EquipSynthetic = 132;
     public const int EquipSyntheticSuccess = 133;
-    public const int OneKeySyntheticSucessPanel = 134;
+    public const int OneKeySyntheticSuccessPanel = 134;
     public const int FeatureRemind = 135;
     public const int BuyDiamondForm = 136;
     public const int BuyGoldForm = 137;

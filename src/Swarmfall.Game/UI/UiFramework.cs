@@ -1,6 +1,6 @@
 using System.Globalization;
+using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI.Widgets;
@@ -14,16 +14,16 @@ namespace Swarmfall.Game.UI;
 public static class UiFramework
 {
     /// <summary>Call once the root's framework parts are found (after the start scene's first frame).</summary>
-    public static void Install(GameHost host, IFontMetrics? metrics = null)
+    public static void Install(UIComponent ui, UiCanvas canvas, IFontMetrics? metrics = null)
     {
-        ArgumentNullException.ThrowIfNull(host);
-        var ui = GameEntry.Framework.UI;
+        ArgumentNullException.ThrowIfNull(ui);
+        ArgumentNullException.ThrowIfNull(canvas);
         if (!LanguageList.IsSupported(LocalizedText.Language))
             LocalizedText.Language = LanguageId.English;
         UiBuilder.Localize = static key => int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) ? LocalizedText.Get(id) : key;
-        RegisterAssets(metrics ?? host.Ui.Canvas.Fonts);
+        RegisterAssets(metrics ?? canvas.Fonts);
         if (ui.UIGroups.Count == 0)
-            GameUIGroups.AddTo(ui, host.Ui.Canvas.Root);
+            GameUIGroups.AddTo(ui, canvas.Root);
     }
 
     /// <summary>

@@ -1,7 +1,6 @@
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Framework.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.UI;
@@ -30,12 +29,14 @@ public sealed class WaitingMask : Singleton<WaitingMask>
     public bool CloseWhenLoaded { get; private set; }
 
     /// <summary>Listens for forms that finish opening; the start-up sequence calls it once.</summary>
-    public void Init(UIComponent? ui = null, EventComponent? events = null)
+    public void Init(UIComponent ui, EventComponent events)
     {
+        ArgumentNullException.ThrowIfNull(ui);
+        ArgumentNullException.ThrowIfNull(events);
         _events?.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
-        _ui = ui ?? GameEntry.Framework.UI;
-        _events = events ?? GameEntry.Framework.Event;
-        _events?.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
+        _ui = ui;
+        _events = events;
+        _events.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
     }
 
     public void Show(string? message, float timeout, bool delayShow)

@@ -8,6 +8,13 @@ namespace Swarmfall.Content.Tests.Tables;
 /// <summary>The ids the code names against the tables it looks them up in.</summary>
 public sealed class NamedIdsTests
 {
+    // Asset names the table spells wrong: the code spells them right, the content keeps its names.
+    private static readonly Dictionary<string, string> _tableSpellings = new(StringComparer.Ordinal)
+    {
+        [nameof(UIFormIds.ChallengeTip)] = "ChallangeTip",
+        [nameof(UIFormIds.OneKeySyntheticSuccessPanel)] = "OneKeySyntheticSucessPanel",
+    };
+
     [Fact]
     public void EveryFormId_IsTheRowOfTheFormItIsNamedFor()
     {
@@ -18,10 +25,21 @@ public sealed class NamedIdsTests
         {
             if (!assets.TryGetValue(id, out string? asset))
                 faults.Add($"{name} = {id}: no row");
-            else if (!asset.StartsWith(name, StringComparison.OrdinalIgnoreCase))
+            else if (!asset.StartsWith(_tableSpellings.GetValueOrDefault(name, name), StringComparison.OrdinalIgnoreCase))
                 faults.Add($"{name} = {id}: the row is {asset}");
         }
         Assert.Empty(faults);
+    }
+
+    [Fact]
+    public void EveryTableSpelling_IsOfAFormIdWhoseNameTheTableSpellsOtherwise()
+    {
+        var names = Constants(typeof(UIFormIds)).Select(c => c.Name).ToHashSet(StringComparer.Ordinal);
+        Assert.All(_tableSpellings, pair =>
+        {
+            Assert.Contains(pair.Key, names);
+            Assert.NotEqual(pair.Key, pair.Value, StringComparer.OrdinalIgnoreCase);
+        });
     }
 
     [Fact]

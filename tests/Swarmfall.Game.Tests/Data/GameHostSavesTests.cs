@@ -10,7 +10,7 @@ public sealed class GameHostSavesTests : IDisposable
 {
     private readonly TestScope _testScope = new();
 
-    // The host's shutdown empties every slot; the next test starts from the stand-ins.
+    // The host's shutdown empties every wire; the next test starts from the stand-ins.
     public void Dispose()
     {
         TestSlots.Reset();

@@ -314,8 +314,6 @@ public sealed class FloorTests
         ["Meta/Packs -> App"] = "not yet handed: LoadingMask, GameEntry.Framework.UI",
         ["Meta/Patrol -> App"] = "not yet handed: GameEntry.Framework.UI and .Event",
         ["Meta/Store -> App"] = "not yet handed: GameEntry.Framework.UI and .Event",
-        ["Services -> App"] = "not yet handed: StartupRoad.IsDevelopmentBuild, GameEntry.Framework.UI",
-        ["UI -> App"] = "not yet handed: GameEntry.Framework (UI, Event, Localization) and IsStarted, GameHost (UiFramework.Install)",
     };
 
     // The simulation never imports the run or the views: what they must hear goes out as an event or a queue.

@@ -18,6 +18,7 @@ public sealed class StaticDoorTests
     private const string Frame = "written by the engine's frame loop, read-only outside it";
     private const string EngineSetting = "an engine setting the game changes at run time";
     private const string EngineHook = "an engine hook the game fills at start-up";
+    private const string UiFramework = "a framework part the UI's static helpers (texts, toasts, popups) reach from anywhere; the composition root installs it when the root has found it, IsSet before";
 
     private static readonly Dictionary<string, string> _allowed = new(StringComparer.Ordinal)
     {
@@ -39,8 +40,11 @@ public sealed class StaticDoorTests
         ["Swarmfall.Game.Meta.Packs.PurchaseGiftPackManager.Current"] = Global,
         ["Swarmfall.Game.Meta.Store.PushGiftManager.Instance"] = Global,
         ["Swarmfall.Game.Services.CrashReport.Reporter"] = GlobalWire,
+        ["Swarmfall.Game.Services.SdkLog.IsDevelopmentBuild"] = "the host's development switch, read by the vendor bridges and the developer tools of every subsystem; the composition root hands it over with the host",
         ["Swarmfall.Game.Services.VaskIAAManager.Instance"] = Global,
         ["Swarmfall.Game.Services.VendorServices.Analytics"] = GlobalWire,
+        ["Swarmfall.Game.UI.FrameworkUi.Forms"] = UiFramework,
+        ["Swarmfall.Game.UI.FrameworkUi.Localization"] = UiFramework,
         ["Swarmfall.Game.UI.LanguageFonts.CurrentRow"] = "the language's row of fonts, a global the game names; written at preload and on a language change",
         ["Swarmfall.Game.UI.LocalizedText.Language"] = "the language every label reads through LocalizedText, the game's one text door; held by the framework once it is up",
         ["Swarmfall.Game.UI.SoundManager.Instance"] = SceneOne,

@@ -46,7 +46,7 @@ public sealed class GameStartupServices(GameComposition game) : IStartupServices
 
     public Task InitPaymentsAsync() => Game.InitPaymentsAsync(Game.PlayerParts);
 
-    public void InitWaitingMask() => WaitingMask.Instance.Init();
+    public void InitWaitingMask() => WaitingMask.Instance.Init(GameEntry.Framework.UI, GameEntry.Framework.Event);
 
     public void InitIntervals() => Game.InitIntervals(Game.PlayerParts);
 
@@ -58,13 +58,13 @@ public sealed class GameStartupServices(GameComposition game) : IStartupServices
 
     public void GoToNextStep()
     {
-        Game.CheckSlots();
+        Game.CheckWires();
         LoadingPanel.GoToNextStep();
     }
 
     public void CheckGameCenter()
     {
-        Game.CheckSlots();
+        Game.CheckWires();
         ApplicationLifecycle.Instance.TryStartCheckGameCenter();
     }
 

@@ -88,7 +88,7 @@ public sealed class GamePausedLogic : UGuiForm
     private void OnChallengeTipClick()
     {
         if (_services.ChallengeTip is { } tip)
-            Manager?.OpenUIForm(UIFormIds.ChallangeTip, tip);
+            Manager?.OpenUIForm(UIFormIds.ChallengeTip, tip);
     }
 
     private void OnDamageClick() => Manager?.OpenUIForm(PauseLogic.DamageStatisticsFormId);

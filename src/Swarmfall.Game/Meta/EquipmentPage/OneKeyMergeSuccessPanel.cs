@@ -17,7 +17,7 @@ namespace Swarmfall.Game.Meta.EquipmentPage;
 /// </summary>
 public sealed class OneKeyMergeSuccessPanel(Action<IReadOnlyList<int[]>> showRewards, IItemSlotServices slots) : MergeResultForm(showRewards, slots)
 {
-    public const int FormId = UIFormIds.OneKeySyntheticSucessPanel;
+    public const int FormId = UIFormIds.OneKeySyntheticSuccessPanel;
     public const string AssetName = "OneKeySyntheticSucessPanel";
     public const int SummaryText = 3300153;
 

@@ -18,7 +18,7 @@ namespace Swarmfall.Game.Meta.Events;
 /// </summary>
 public sealed class ChallengeTipPanel : UGuiForm
 {
-    public const int FormId = UIFormIds.ChallangeTip;
+    public const int FormId = UIFormIds.ChallengeTip;
     public const string AssetName = "ChallangeTipPanel";
     public const int TitleTextId = 3300147;
     public const int CloseTextId = 2;

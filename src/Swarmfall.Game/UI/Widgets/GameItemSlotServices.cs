@@ -2,7 +2,6 @@ using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;
@@ -49,13 +48,13 @@ public sealed class GameItemSlotServices : IItemSlotServices
 
     public void OpenForm(int formId, object? userData)
     {
-        if (GameEntry.IsStarted && GameEntry.Framework.UI is var ui)
+        if (FrameworkUi.IsSet && FrameworkUi.Forms is var ui)
             ui.OpenUIForm(formId, userData);
     }
 
     public void OpenPopup(string assetName, object userData)
     {
-        if (GameEntry.IsStarted && GameEntry.Framework.UI is var ui)
+        if (FrameworkUi.IsSet && FrameworkUi.Forms is var ui)
             // A bubble over the form it points into: that form stays on screen beneath it.
             ui.OpenUIItemForm(assetName, GameUIGroups.Dialog, userData, pauseCoveredUIForm: false);
     }

@@ -73,12 +73,12 @@ public sealed class StartupScenarioTests : IDisposable
         }
     }
 
-    // The tests' stand-ins are taken away first, so each slot found set was set by the road.
+    // The tests' stand-ins are taken away first, so each wire found set was set by the road.
     [Fact]
-    public void TheRoad_SetsEverySlot_IntoTheFirstRunAndToTheMainForm()
+    public void TheRoad_SetsEveryWire_IntoTheFirstRunAndToTheMainForm()
     {
         TestSlots.ClearAll();
-        Assert.Contains("UiBuilder.Localize", GameComposition.UnsetSlots()); // the engine's slots are counted too
+        Assert.Contains("UiBuilder.Localize", GameComposition.UnsetWires()); // the engine's wires are counted too
 
         using (var log = new LogRecorder())
         using (var probe = new StartupProbe())
@@ -87,7 +87,7 @@ public sealed class StartupScenarioTests : IDisposable
             int frames = StartupProbe.RunUntil(game, () => probe.Phases.Contains(nameof(ProcedureBattle))
                 && TransitionHelper.PrologueObject is not null && LoadingPanel.Instance is null);
             Assert.True(frames < FrameLimit, $"the first run did not start; phases: {string.Join(", ", probe.Phases)}");
-            AssertEverySlotSet(log);
+            AssertEveryWireSet(log);
         }
 
         TestSlots.ClearAll();
@@ -97,7 +97,7 @@ public sealed class StartupScenarioTests : IDisposable
         {
             int frames = StartupProbe.RunUntil(game, () => probe.Forms.Contains("MainFormLogic"));
             Assert.True(frames < FrameLimit, $"the main form did not open; forms: {string.Join(", ", probe.Forms)}");
-            AssertEverySlotSet(log);
+            AssertEveryWireSet(log);
             Assert.IsType<PlayerTipProgress>(LoadingTipPicker.Progress); // tips follow the player once the data is loaded
             var player = game.Game.Composition.Player;
             Assert.NotNull(player.Rewards.PatrolGoldRate);
@@ -237,9 +237,9 @@ public sealed class StartupScenarioTests : IDisposable
         return game;
     }
 
-    private static void AssertEverySlotSet(LogRecorder log)
+    private static void AssertEveryWireSet(LogRecorder log)
     {
-        Assert.Empty(GameComposition.SlotAssemblies.SelectMany(Wires.Unset));
+        Assert.Empty(GameComposition.WireAssemblies.SelectMany(Wires.Unset));
         Assert.DoesNotContain(log.Errors, e => e.Contains("was not installed", StringComparison.Ordinal));
     }
 
