@@ -314,6 +314,12 @@ public sealed partial class GameComposition
                 // The desktop's gallery is our own chooser form over the disk.
                 PickPicture = static picked => ImagePickerPanelLogic.Pick(picked),
                 ItemSlots = slots,
+                UI = ui,
+                Events = GameEntry.Framework.Event,
+                InGame = static () => App.Controllers.GameContext.InGame,
+                RunToStart = static () => App.Controllers.GameContext.InGame is { IsStarting: false } game && game.Services.LogicState == GameLogicState.Outside ? game : null,
+                IsInBattle = static () => App.Controllers.GameContext.IsInBattle,
+                CloseLoading = LoadingPanel.ClosePanel,
             },
             ItemSlots = slots,
         };

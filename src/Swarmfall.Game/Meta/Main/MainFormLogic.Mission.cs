@@ -1,7 +1,6 @@
 using System.Globalization;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Data.Assets;
@@ -54,7 +53,7 @@ public sealed partial class MainFormLogic
     }
 
     /// <summary>Opens the mission select, where a passed or the current chapter can be chosen.</summary>
-    public void OpenMissionSelect() => GameEntry.Framework.UI.OpenUIForm(MissionSelectFormId);
+    public void OpenMissionSelect() => _services.UI.OpenUIForm(MissionSelectFormId);
 
     /// <summary>Draws the selected mission, its best time and the chest strip from the chapter progress.</summary>
     public void RefreshMission()

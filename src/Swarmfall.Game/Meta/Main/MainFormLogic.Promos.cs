@@ -1,5 +1,4 @@
 using Swarmfall.Engine.Wiring;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Net;
@@ -32,7 +31,7 @@ public sealed partial class MainFormLogic
         if (promo is not { } p)
             return false;
         var data = new FullScreenPopupData(p.Image, null, LocalizedText.Get(p.Title), LocalizedText.Get(p.Body), p.Page) { Callback = OnFullScreenPromoClosed };
-        if (GameEntry.Framework.UI.OpenUIForm(CommonFullScreenPopupLogic.FormId, data) is null)
+        if (_services.UI.OpenUIForm(CommonFullScreenPopupLogic.FormId, data) is null)
             return false;
         _fullScreenBannerShown.Value = true;
         return true;
@@ -57,16 +56,16 @@ public sealed partial class MainFormLogic
             return false;
         var data = new BannerPopupData(p.Image, null, LocalizedText.Get(p.Title), LocalizedText.Get(p.Body), PromoPage.SevenDayTask)
         {
-            Callback = static (accepted, page) =>
+            Callback = (accepted, page) =>
             {
                 if (accepted)
                     OpenPromoPage(page);
             },
         };
-        return GameEntry.Framework.UI.OpenUIForm(CommonBannerPopupLogic.FormId, data) is not null;
+        return _services.UI.OpenUIForm(CommonBannerPopupLogic.FormId, data) is not null;
     }
 
-    private static void OnFullScreenPromoClosed(bool accepted, PromoPage page)
+    private void OnFullScreenPromoClosed(bool accepted, PromoPage page)
     {
         if (!accepted)
             return;
@@ -74,7 +73,7 @@ public sealed partial class MainFormLogic
         OpenPromoPage(page);
     }
 
-    public static void OpenPromoPage(PromoPage page)
+    public void OpenPromoPage(PromoPage page)
     {
         switch (page)
         {
@@ -82,10 +81,10 @@ public sealed partial class MainFormLogic
                 DailySignInEntry.Show(true, TabSelection.HomeTab);
                 break;
             case PromoPage.SevenDayTask:
-                GameEntry.Framework.UI.OpenUIForm(UIFormIds.SevenDayTaskPanel);
+                _services.UI.OpenUIForm(UIFormIds.SevenDayTaskPanel);
                 break;
             case PromoPage.MonthCard:
-                GameEntry.Framework.UI.OpenUIForm(UIFormIds.MonthCardPanel);
+                _services.UI.OpenUIForm(UIFormIds.MonthCardPanel);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(page), page, "no page for this promotion");
@@ -107,6 +106,6 @@ public sealed partial class MainFormLogic
     {
         if (!_services.PushGiftDue())
             return false;
-        return GameEntry.Framework.UI.OpenUIForm(PushGiftFormId) is not null;
+        return _services.UI.OpenUIForm(PushGiftFormId) is not null;
     }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Swarmfall.Engine.Wiring;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data;
@@ -49,7 +48,7 @@ public sealed partial class MainFormLogic
     public static IReadOnlyCollection<int> NewMissionIds => _newMissionIds.Value;
 
     /// <summary>The first feature that opened and was never announced: its card, once.</summary>
-    public static bool TryShowFeatureRemind()
+    public bool TryShowFeatureRemind()
     {
         foreach (var (feature, icon, name, extra) in _reminders)
         {
@@ -64,13 +63,13 @@ public sealed partial class MainFormLogic
             };
             // Marked first: a card that cannot open is not offered again on every resume.
             FeatureUnlockRules.SetReminded(feature, true);
-            return GameEntry.Framework.UI.OpenUIForm(FeatureRemindPanelLogic.FormId, data) is not null;
+            return _services.UI.OpenUIForm(FeatureRemindPanelLogic.FormId, data) is not null;
         }
         return false;
     }
 
     /// <summary>The lowest main mission that has just become playable: its picture, number, name and description.</summary>
-    public static bool TryShowNewMission()
+    public bool TryShowNewMission()
     {
         var due = _newMissionIds.Value;
         if (due.Count == 0)
@@ -88,7 +87,7 @@ public sealed partial class MainFormLogic
             Description = id.ToString(CultureInfo.InvariantCulture) + "." + LocalizedText.Get(row.NameTextId),
             Detail = LocalizedText.Get(row.DescTextId),
         };
-        return GameEntry.Framework.UI.OpenUIForm(FeatureRemindPanelLogic.FormId, data) is not null;
+        return _services.UI.OpenUIForm(FeatureRemindPanelLogic.FormId, data) is not null;
     }
 
     // Called on every open: hears the current main mission from now on, once per chapter progress.

@@ -1,9 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
-using Swarmfall.Game.App.Controllers;
-using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
@@ -61,7 +58,7 @@ public sealed partial class MainFormLogic : UGuiForm
     public void OnPatrolButtonClick()
     {
         if (FeatureUnlockRules.IsOpen(Patrol.PatrolManager.PatrolFeature))
-            App.GameEntry.Framework.UI.OpenUIForm(Patrol.PatrolPanel.FormId);
+            _services.UI.OpenUIForm(Patrol.PatrolPanel.FormId);
         else
             Toast.ShowToast(FeatureUnlockRules.GetLockText(Patrol.PatrolManager.PatrolFeature), Toast.LengthShort);
     }
@@ -70,7 +67,7 @@ public sealed partial class MainFormLogic : UGuiForm
     {
         base.OnInit(userData);
         RegisterPopups();
-        if (StartupUi.FormRoot(this) is not { } root)
+        if (Surface is not UiFormSurface { Root: { } root })
             return;
         var top = UiBuilder.Panel(root, "topBar", 0f, 880f, 1080f, 160f, UiPalette.Panel);
         // The first third shows power, the talent material on the Talents tab, or hero experience on the hero screens.
@@ -91,7 +88,7 @@ public sealed partial class MainFormLogic : UGuiForm
         var powerIcon = CurrencyIcon(powerPanel, "powerIcon", -360f, ItemIds.Vitality, "Item/stamina");
         var gemsIcon = CurrencyIcon(top, "gemsIcon", 0f, ItemIds.Diamond, "Item/gem");
         var goldIcon = CurrencyIcon(top, "goldIcon", 360f, ItemIds.Gold, "Item/gold");
-        PlusButton(powerPanel, "powerPlus", -360f, static () => GameEntry.Framework.UI.OpenUIForm(PowerBuyFormId));
+        PlusButton(powerPanel, "powerPlus", -360f, () => _services.UI.OpenUIForm(PowerBuyFormId));
         PlusButton(top, "gemsPlus", 0f, () => OnResourceButton(NavResourceType.Diamond));
         PlusButton(top, "goldPlus", 360f, () => OnResourceButton(NavResourceType.Gold));
         var (levelText, levelProgress) = BuildLevelBadge(top);
@@ -346,8 +343,8 @@ public sealed partial class MainFormLogic : UGuiForm
         FollowPageGuides();
     }
 
-    private static bool AreDialogsUp() =>
-        !GameEntry.IsStarted || GameEntry.Framework.UI is var ui && ui.GetUIGroup(GameUIGroups.Dialog) is not { UIFormCount: 0 } || ui.GetAllLoadingUIFormSerialIds().Length > 0;
+    private bool AreDialogsUp() =>
+        _services.UI.GetUIGroup(GameUIGroups.Dialog) is not { UIFormCount: 0 } || _services.UI.GetAllLoadingUIFormSerialIds().Length > 0;
 
     /// <summary>Runs the action after the seconds of game time, unless the form goes first.</summary>
     private void After(float seconds, Action then) => _delayed.Add((seconds, then));
@@ -381,16 +378,16 @@ public sealed partial class MainFormLogic : UGuiForm
         }
     }
 
-    public static bool TryShowBattleResume()
+    public bool TryShowBattleResume()
     {
-        var controller = GameContext.InGame;
+        var controller = _services.InGame();
         if (!controller.Services.Session.CanResume)
         {
             controller.GiveUpSpentRun();
             return false;
         }
         // A form that cannot open leaves the queue to the next entry instead of holding it up.
-        return GameEntry.Framework.UI.OpenUIForm(BattleResumeFormId) is not null;
+        return _services.UI.OpenUIForm(BattleResumeFormId) is not null;
     }
 
     /// <summary>The lowest reached level whose rewards are due: grants them and shows them under its level.</summary>
@@ -430,7 +427,7 @@ public sealed partial class MainFormLogic : UGuiForm
         // A run's rewards were granted held back; back on the main form they fly in.
         if (TopBar is not null)
             MainTopBar.FlyHeldRewards();
-        LoadingPanel.ClosePanel();
+        _services.CloseLoading();
         WatchMissions();
         var damaged = DbWorker.Instance.DamagedFiles;
         if (!_isDamageShown && damaged.Count > 0)

@@ -1,3 +1,5 @@
+using Swarmfall.Engine.Framework;
+using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Data.Talents;
 using Swarmfall.Game.Meta.EquipmentPage;
@@ -88,4 +90,22 @@ public sealed class MainFormServices
 
     /// <summary>Icons, texts and tips of the screen's item cells: the bag, the worn gear, the reward panels.</summary>
     public required UI.Widgets.IItemSlotServices ItemSlots { get; init; }
+
+    /// <summary>The form manager the screen opens its dialogs through and watches for forms over it.</summary>
+    public required UIComponent UI { get; init; }
+
+    /// <summary>The framework's events: resource navigation and the pages' and tabs' listeners.</summary>
+    public required EventComponent Events { get; init; }
+
+    /// <summary>The run controller, for a run that was cut off.</summary>
+    public required Func<InGameController> InGame { get; init; }
+
+    /// <summary>The run controller while no run is starting or going; none otherwise.</summary>
+    public required Func<InGameController?> RunToStart { get; init; }
+
+    /// <summary>Whether a battle is going on, over the main screen.</summary>
+    public required Func<bool> IsInBattle { get; init; }
+
+    /// <summary>Closes the start-up loading form, which the main form's opening ends.</summary>
+    public required Action CloseLoading { get; init; }
 }
