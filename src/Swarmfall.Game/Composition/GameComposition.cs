@@ -312,7 +312,7 @@ public sealed partial class GameComposition
                 Clock = static () => Clock,
                 CaptureScreen = static () => Engine.Hosting.EngineHost.Current.CaptureFrame(),
                 // The desktop's gallery is our own chooser form over the disk.
-                PickPicture = static picked => ImagePickerPanelLogic.Pick(picked),
+                PickPicture = picked => ImagePickerPanelLogic.Pick(picked, ui),
                 ItemSlots = slots,
                 UI = ui,
                 Events = GameEntry.Framework.Event,

@@ -402,7 +402,7 @@ public sealed partial class MainFormLogic : UGuiForm
             Toast.ShowToast(LocalizedText.Get(RewardGrantService.NotSavedTextId), Toast.LengthShort);
             return false;
         }
-        RewardPanelLogic.OnOpen(rewards, level, null);
+        RewardPanelLogic.OnOpen(rewards, level, null, _services.UI);
         _services.LevelUps().Report(level, users.Level.Level, users.Data.Currency.GetVitality());
         return true;
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;
@@ -41,12 +41,14 @@ public sealed class SettingPanelLogic : UGuiForm
 
     private static readonly Color _back = Color.FromHex("#22304A");
 
+    private readonly UIComponent _ui;
     private Text _languageName = null!;
     private Image _soundIcon = null!;
     private Image _vibrationIcon = null!;
 
-    public SettingPanelLogic()
+    public SettingPanelLogic(UIComponent ui)
     {
+        _ui = ui ?? throw new ArgumentNullException(nameof(ui));
         OpenAnimation = UIFormAnimation.NormalDialog;
     }
 
@@ -197,9 +199,9 @@ public sealed class SettingPanelLogic : UGuiForm
         layout.FlexibleHeight = 0f;
     }
 
-    private static void OpenLanguages() => GameEntry.Framework.UI.OpenUIForm(ChangeLanguagePanelLogic.FormId);
+    private void OpenLanguages() => _ui.OpenUIForm(ChangeLanguagePanelLogic.FormId);
 
-    private static void OpenFeedback() => GameEntry.Framework.UI.OpenUIForm(FeedbackPanelLogic.FormId);
+    private void OpenFeedback() => _ui.OpenUIForm(FeedbackPanelLogic.FormId);
 
-    private static void OpenGiftCode() => GameEntry.Framework.UI.OpenUIForm(GiftCodeFormId);
+    private void OpenGiftCode() => _ui.OpenUIForm(GiftCodeFormId);
 }
