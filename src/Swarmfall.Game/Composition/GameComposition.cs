@@ -320,6 +320,12 @@ public sealed partial class GameComposition
                 RunToStart = static () => App.Controllers.GameContext.InGame is { IsStarting: false } game && game.Services.LogicState == GameLogicState.Outside ? game : null,
                 IsInBattle = static () => App.Controllers.GameContext.IsInBattle,
                 CloseLoading = LoadingPanel.ClosePanel,
+                Users = static () => UserManager.Instance,
+                UserSaves = static () => UserDbRepository.Instance,
+                SaveWorker = static () => DbWorker.Instance,
+                Settings = static () => GameSettings.Instance,
+                Challenges = static () => ChallengeService.Instance,
+                PlayerData = static () => PlayerData.Instance,
             },
             ItemSlots = slots,
         };

@@ -39,7 +39,7 @@ public sealed partial class MainFormLogic
     partial void BuildGearPage(UiElement page)
     {
         page.Find("title")?.Destroy();
-        if (PlayerData.Instance.Equipment.Manager is not EquipmentManager manager)
+        if (_services.PlayerData().Equipment.Manager is not EquipmentManager manager)
             return;
         var events = _services.Events;
         var top = UiBuilder.Panel(page, "MainEquipTop", 0f, 400f, 1080f, 800f, UiPalette.Panel);

@@ -58,7 +58,7 @@ public sealed partial class MainFormLogic
     /// <summary>Draws the selected mission, its best time and the chest strip from the chapter progress.</summary>
     public void RefreshMission()
     {
-        if (UserManager.Instance.Mission is not { } chapter || MissionNameText is null)
+        if (_services.Users().Mission is not { } chapter || MissionNameText is null)
             return;
         int id = chapter.CurrentMission.Value;
         MissionNameText.Value = id.ToString(CultureInfo.InvariantCulture) + "." + MissionRowHelper.GetMissionName(id);
@@ -72,7 +72,7 @@ public sealed partial class MainFormLogic
     /// <summary>A passed mission says so; the highest one shows the best time survived in it.</summary>
     public void RefreshBestTime()
     {
-        if (UserManager.Instance.Mission is not { } chapter || MissionMaxTime is null)
+        if (_services.Users().Mission is not { } chapter || MissionMaxTime is null)
             return;
         if (chapter.CurrentMission.Value < chapter.MaxMission.Value)
         {
@@ -88,7 +88,7 @@ public sealed partial class MainFormLogic
 
     private void UpdateFightMission()
     {
-        if (UserManager.Instance.Mission is { } chapter && _shownMission != Signature(chapter))
+        if (_services.Users().Mission is { } chapter && _shownMission != Signature(chapter))
             RefreshMission();
     }
 

@@ -91,9 +91,9 @@ public sealed partial class MainFormLogic
     }
 
     // Called on every open: hears the current main mission from now on, once per chapter progress.
-    private static void WatchMissions()
+    private void WatchMissions()
     {
-        if (UserManager.Instance.Mission is not { } chapter || ReferenceEquals(_watchedChapter.Value, chapter))
+        if (_services.Users().Mission is not { } chapter || ReferenceEquals(_watchedChapter.Value, chapter))
             return;
         _watchedChapter.Value = chapter;
         _lastMission.Value = chapter.MaxMission.Value;
@@ -110,9 +110,9 @@ public sealed partial class MainFormLogic
     }
 
     // The very first run starts before this form ever opens: a first mission passed there still gets its card.
-    private static void CheckFirstOpen(ChapterProgress chapter)
+    private void CheckFirstOpen(ChapterProgress chapter)
     {
-        var store = UserDbRepository.Instance;
+        var store = _services.UserSaves();
         if (store.GetBool(FirstOpenKey, true) && chapter.MaxMission.Value == 2)
             _newMissionIds.Value.Add(2);
         store.SetBool(FirstOpenKey, false);

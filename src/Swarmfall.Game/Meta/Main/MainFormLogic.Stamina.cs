@@ -27,7 +27,7 @@ public sealed partial class MainFormLogic
         // A run already starting, or no main screen under the button: the press is dropped before anything is spent.
         if (_services.RunToStart() is not { } game)
             return;
-        var users = UserManager.Instance;
+        var users = _services.Users();
         if (users.Mission.CurrentMission.Value > MainMissionTables.MaxMissionCount)
         {
             Toast.ShowToast(LocalizedText.Get(AllMissionsPassedTextId), Toast.LengthShort);

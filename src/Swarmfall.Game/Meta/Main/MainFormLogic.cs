@@ -394,7 +394,7 @@ public sealed partial class MainFormLogic : UGuiForm
     public bool TryShowLevelRewards()
     {
         // A level without rewards stays due and holds back neither the later levels nor the rest of the queue.
-        if (UserManager.Instance is not { Level: PlayerLevelModel model } users
+        if (_services.Users() is not { Level: PlayerLevelModel model } users
             || !model.TryFindLevelWithRewards(LevelRewards, out int level, out var rewards))
             return false;
         if (!PayLevelRewards(model, _services.LevelRewardGrants(), level, rewards))
@@ -429,7 +429,7 @@ public sealed partial class MainFormLogic : UGuiForm
             MainTopBar.FlyHeldRewards();
         _services.CloseLoading();
         WatchMissions();
-        var damaged = DbWorker.Instance.DamagedFiles;
+        var damaged = _services.SaveWorker().DamagedFiles;
         if (!_isDamageShown && damaged.Count > 0)
         {
             // Tell the player once that a damaged save was set aside rather than lose it silently.
@@ -438,9 +438,9 @@ public sealed partial class MainFormLogic : UGuiForm
                 : damaged.Any(static d => !d.IsLossless) ? LostChangesTextId
                 : MendedSaveTextId;
             Toast.ShowToast(LocalizedText.Get(text), Toast.LengthLong);
-            DbWorker.Instance.DamageShown();
+            _services.SaveWorker().DamageShown();
         }
-        if (GameSettings.Instance.TakeResetNotice())
+        if (_services.Settings().TakeResetNotice())
             Toast.ShowToast(LocalizedText.Get(SettingsResetTextId), Toast.LengthLong);
     }
 }

@@ -108,4 +108,22 @@ public sealed class MainFormServices
 
     /// <summary>Closes the start-up loading form, which the main form's opening ends.</summary>
     public required Action CloseLoading { get; init; }
+
+    /// <summary>The player's account: level, chapter and currencies, once the player's data is loaded.</summary>
+    public required Func<Data.Player.UserManager> Users { get; init; }
+
+    /// <summary>The user's saved flags over the current save worker.</summary>
+    public required Func<Data.UserDbRepository> UserSaves { get; init; }
+
+    /// <summary>The save worker, which knows the damaged saves found at start-up.</summary>
+    public required Func<Data.DbWorker> SaveWorker { get; init; }
+
+    /// <summary>The device's settings.</summary>
+    public required Func<GameSettings> Settings { get; init; }
+
+    /// <summary>The challenge cards' service, once the player's data is loaded.</summary>
+    public required Func<Events.ChallengeService> Challenges { get; init; }
+
+    /// <summary>The player's stores, the worn gear among them, once the player's data is loaded.</summary>
+    public required Func<Data.Player.PlayerData> PlayerData { get; init; }
 }
