@@ -326,6 +326,12 @@ public sealed partial class GameComposition
                 Settings = static () => GameSettings.Instance,
                 Challenges = static () => ChallengeService.Instance,
                 PlayerData = static () => PlayerData.Instance,
+                SevenDay = static () => SevenDayActivity.Instance,
+                QuickGrow = static () => QuickGrowActivity.Instance,
+                GiftPacks = static () => PurchaseGiftPackManager.Current,
+                GrowthFund = static () => GrowthFundActivity.Current,
+                Account = static () => NetServices.IsInstalled ? AccountManager.Instance : null,
+                ServerNow = static () => TimeSync.Instance.GetFixTimestamp(),
             },
             ItemSlots = slots,
         };

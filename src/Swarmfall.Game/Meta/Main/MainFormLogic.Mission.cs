@@ -4,7 +4,6 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Data.Assets;
-using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.UI;
 

@@ -1,7 +1,6 @@
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Meta.Events;
-using Swarmfall.Game.Net;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;
 
@@ -25,7 +24,7 @@ public sealed partial class MainFormLogic
         (string Image, int Title, int Body, PromoPage Page)? promo = days switch
         {
             >= 0 and <= 7 when DailySignInEntry.Unlock() => ("channel_notice_large_001", 3300204, 3300205, PromoPage.DailyMission),
-            >= 8 and <= 14 when SevenDayActivity.Instance.IsOpen => ("channel_notice_large_002", 3300346, 3300347, PromoPage.MonthCard),
+            >= 8 and <= 14 when _services.SevenDay().IsOpen => ("channel_notice_large_002", 3300346, 3300347, PromoPage.MonthCard),
             _ => null,
         };
         if (promo is not { } p)
@@ -92,11 +91,11 @@ public sealed partial class MainFormLogic
     }
 
     /// <summary>Whole days since the signed-in account was made, by the server's clock; none without an account.</summary>
-    public static int? DaysSinceAccountCreated()
+    public int? DaysSinceAccountCreated()
     {
-        if (!NetServices.IsInstalled || AccountManager.Instance is not { IsLoggedIn: true, CurrentAccount.UserData: { } user })
+        if (_services.Account() is not { IsLoggedIn: true, CurrentAccount.UserData: { } user })
             return null;
-        long age = TimeSync.Instance.GetFixTimestamp() - user.CreateTime;
+        long age = _services.ServerNow() - user.CreateTime;
         // A creation time ahead of the clock is no young account, not day 0.
         return age < 0 ? -1 : (int)(age / DayMilliseconds);
     }

@@ -3,10 +3,7 @@ using System.Numerics;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Data;
-using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Progress;
-using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.UI;
 
@@ -27,16 +24,16 @@ public sealed partial class MainFormLogic
     private static readonly Vector2 _featureIconSize = new(256f, 256f);
     private static readonly Vector2 _missionIconSize = new(632f, 632f);
 
-    private static readonly (int Feature, string Icon, int Name, Func<bool>? Extra)[] _reminders =
+    private static readonly (int Feature, string Icon, int Name, Func<MainFormServices, bool>? Extra)[] _reminders =
     [
         (FeatureIds.Talent, "Icon_192_Nav_Evolve", 3300019, null),
         (FeatureIds.Store, "Icon_192_Nav_Store", 3300015, null),
         (FeatureIds.Equipment, "Icon_192_Nav_Equip", 3300016, null),
         (FeatureIds.Challenge, "Icon_192_Nav_Challenge", 3300018, null),
-        (FeatureIds.SevenDay, "Icon_96_New_Mission", 408, static () => SevenDayActivity.Instance.IsOpen),
+        (FeatureIds.SevenDay, "Icon_96_New_Mission", 408, static s => s.SevenDay().IsOpen),
         (FeatureIds.GrowthFund, "Icon_144_Fund", 1411, null),
         (FeatureIds.MissionCenter, "Icon_96_Mission_Center", 1425, null),
-        (FeatureIds.QuickGrow, "Icon_96_Gift_Blue", 409, static () => QuickGrowActivity.Instance.IsOpen),
+        (FeatureIds.QuickGrow, "Icon_96_Gift_Blue", 409, static s => s.QuickGrow().IsOpen),
     ];
 
     // Due new-mission cards, lowest first; process-wide so that a run's advance is heard while the form is away.
@@ -52,7 +49,7 @@ public sealed partial class MainFormLogic
     {
         foreach (var (feature, icon, name, extra) in _reminders)
         {
-            if (!FeatureUnlockRules.NeedsRemind(feature) || (extra is not null && !extra()))
+            if (!FeatureUnlockRules.NeedsRemind(feature) || (extra is not null && !extra(_services)))
                 continue;
             var data = new FeatureRemindData
             {

@@ -1,6 +1,5 @@
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Progress;
 using Swarmfall.Game.UI;
 

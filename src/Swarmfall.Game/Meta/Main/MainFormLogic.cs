@@ -1,13 +1,10 @@
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Level;
-using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;

@@ -126,4 +126,22 @@ public sealed class MainFormServices
 
     /// <summary>The player's stores, the worn gear among them, once the player's data is loaded.</summary>
     public required Func<Data.Player.PlayerData> PlayerData { get; init; }
+
+    /// <summary>The seven-day event, once the activity records are loaded.</summary>
+    public required Func<Events.SevenDayActivity> SevenDay { get; init; }
+
+    /// <summary>The quick-grow event, once the activity records are loaded.</summary>
+    public required Func<Events.QuickGrowActivity> QuickGrow { get; init; }
+
+    /// <summary>The gift packs, once the payments step has run.</summary>
+    public required Func<Packs.PurchaseGiftPackManager> GiftPacks { get; init; }
+
+    /// <summary>The growth fund, once the payments step has run.</summary>
+    public required Func<Packs.GrowthFundActivity> GrowthFund { get; init; }
+
+    /// <summary>The account manager while the server's services are installed; none otherwise.</summary>
+    public required Func<Net.AccountManager?> Account { get; init; }
+
+    /// <summary>The server's time in milliseconds, as last synchronised.</summary>
+    public required Func<long> ServerNow { get; init; }
 }
