@@ -94,6 +94,8 @@ public sealed partial class MainFormLogic : UGuiForm
         {
             DueStore = _services.PowerDueStore,
             Clock = _services.Clock,
+            Player = _services.PlayerData,
+            Users = _services.Users,
             LevelText = levelText,
             ProgressImage = levelProgress,
             PowerConsumePopup = consumed,
