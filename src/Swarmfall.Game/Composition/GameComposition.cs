@@ -317,7 +317,9 @@ public sealed partial class GameComposition
                 UI = ui,
                 Events = GameEntry.Framework.Event,
                 InGame = static () => App.Controllers.GameContext.InGame,
-                RunToStart = static () => App.Controllers.GameContext.InGame is { IsStarting: false } game && game.Services.LogicState == GameLogicState.Outside ? game : null,
+                RunToStart = static () => App.Controllers.GameContext.InGame is { IsStarting: false } game && game.Services.LogicState == GameLogicState.Outside
+                    ? game
+                    : null,
                 IsInBattle = static () => App.Controllers.GameContext.IsInBattle,
                 CloseLoading = LoadingPanel.ClosePanel,
                 Users = static () => UserManager.Instance,
