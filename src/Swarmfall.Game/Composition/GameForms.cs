@@ -52,7 +52,7 @@ public static class GameForms
     private static void RegisterMain(UIComponent ui, MainFormServices main, StoreFormServices store)
     {
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(RewardPanelLogic.AssetName), () => new RewardPanelLogic(main.ItemSlots), UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm<SettingPanelLogic>(ui, UIExtension.UIFormPath(SettingPanelLogic.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(SettingPanelLogic.AssetName), () => new SettingPanelLogic(ui, main.Settings), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(ExpLevelUpPanel.AssetName), () => new ExpLevelUpPanel(main.PlayerLevel, main.ItemSlots), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(FeedbackPanelLogic.AssetName),
             () => new FeedbackPanelLogic(main.Analytics, main.CaptureScreen, main.PickPicture), UiFormCatalog.Dialog);

@@ -4,7 +4,6 @@ using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -54,8 +53,7 @@ public sealed class ImagePickerPanelLogic : UGuiForm
     public string Folder { get; private set; } = string.Empty;
 
     /// <summary>Opens the chooser; <paramref name="onPicked"/> gets the chosen file's path, and nothing comes when the player closes it.</summary>
-    public static void Pick(Action<string> onPicked, UIComponent? ui = null) =>
-        (ui ?? (GameEntry.IsStarted ? GameEntry.Framework.UI : null))?.OpenUIForm(FormId, onPicked, string.Empty);
+    public static void Pick(Action<string> onPicked, UIComponent ui) => ui.OpenUIForm(FormId, onPicked, string.Empty);
 
     protected override void OnInit(object? userData)
     {

@@ -1,6 +1,5 @@
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -22,11 +21,7 @@ public sealed partial class MainFormLogic
     {
         SevenDayEntry = EventEntry(home, "sevenDayEntry", 580f, SevenDayIcon, SevenDayTaskPanel.TitleId, new SevenDayTaskEntry(_services.IsFeatureOpen));
         QuickGrowEntry = EventEntry(home, "quickGrowEntry", 380f, QuickGrowIcon, QuickGrowPanelLogic.TitleId, new QuickGrowMissionEntry(_services.IsFeatureOpen));
-        Core.Events.EventBus.Process.Subscribe(EventTaskPanel.MainTabRequestedEvent, static args =>
-        {
-            if (args is [int tab, ..] && App.GameEntry.Framework.UI.GetUIForm(UIExtension.UIFormPath(AssetName)) is MainFormLogic { Tabs: { } tabs })
-                tabs.SetSelectedIndex(tab, true, string.Empty);
-        });
+        Core.Events.EventBus.Process.Subscribe(EventTaskPanel.MainTabRequestedEvent, _services.UI.SelectRequestedTab);
     }
 
     // Each resume asks the models again, before the popups.

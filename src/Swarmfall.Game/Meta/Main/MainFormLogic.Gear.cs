@@ -1,10 +1,8 @@
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Meta.EquipmentPage;
 using Swarmfall.Game.UI;
@@ -40,9 +38,9 @@ public sealed partial class MainFormLogic
     partial void BuildGearPage(UiElement page)
     {
         page.Find("title")?.Destroy();
-        if (PlayerData.Instance.Equipment.Manager is not EquipmentManager manager || !GameEntry.IsStarted)
+        if (_services.PlayerData().Equipment.Manager is not EquipmentManager manager)
             return;
-        var events = GameEntry.Framework.Event;
+        var events = _services.Events;
         var top = UiBuilder.Panel(page, "MainEquipTop", 0f, 400f, 1080f, 800f, UiPalette.Panel);
         var figure = UiBuilder.Panel(top, "PlayerContiner", 0f, 170f, 400f, 400f);
         figure.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
@@ -87,8 +85,8 @@ public sealed partial class MainFormLogic
 
     partial void DecorateTab(int index, Button tab)
     {
-        if (index == TabSelection.EquipmentTab && GameEntry.IsStarted && GameEntry.Framework.Event is var events)
-            tab.Element.AddComponent(new GearTabDot { Show = shown => ShowTabAlert(TabSelection.EquipmentTab, shown) }).Listen(events);
+        if (index == TabSelection.EquipmentTab)
+            tab.Element.AddComponent(new GearTabDot { Show = shown => ShowTabAlert(TabSelection.EquipmentTab, shown) }).Listen(_services.Events);
     }
 
     private static EquipSlotItemLogic BuildSlot(UiElement top, int part, Vector2 at, IItemSlotServices slots)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Meta.Equipment;
@@ -39,7 +38,7 @@ public sealed partial class MainFormLogic
         if (Due(FeatureIds.Store) is { } store)
         {
             Tabs?.SetSelectedIndex(TabSelection.StoreTab, true, TabSelection.GuideSource);
-            GameEntry.Framework.Event.Fire(this, NavigateToResourceEventArgs.Create(NavResourceType.SmallBox));
+            _services.Events.Fire(this, NavigateToResourceEventArgs.Create(NavResourceType.SmallBox));
             After(StoreGuideHandOnSeconds, store.HandOn);
             return true;
         }
@@ -52,7 +51,7 @@ public sealed partial class MainFormLogic
         if (Due(FeatureIds.Patrol) is not null)
         {
             // Opened by the guide, the patrol form points at its claim next.
-            GameEntry.Framework.UI.OpenUIForm(Patrol.PatrolPanel.FormId, true);
+            _services.UI.OpenUIForm(Patrol.PatrolPanel.FormId, true);
             return true;
         }
         if (FeatureUnlockRules.PendingGuides.Count > 0)
@@ -119,12 +118,10 @@ public sealed partial class MainFormLogic
             OpenGuide(FeatureIds.Patrol, patrol);
     }
 
-    private static bool OpenGuide(int featureId, UiElement control, int step = 0)
+    private bool OpenGuide(int featureId, UiElement control, int step = 0)
     {
         // One step on screen at a time: a tab change while one is up or on its way opens no other.
-        if (!GameEntry.IsStarted)
-            return false;
-        var ui = GameEntry.Framework.UI;
+        var ui = _services.UI;
         if ((step == 0 && (ui.HasUIForm(FunctionGuideLogic.AssetName) || ui.IsLoadingUIForm(FunctionGuideLogic.AssetName))))
             return false;
         return ui.OpenUIForm(FunctionGuideLogic.FormId, new GuideTarget(featureId, control.Rect.ScreenCenter, step)) is not null;
@@ -168,7 +165,7 @@ public sealed partial class MainFormLogic
         var piece = bag.Items[0];
         if (step.Done)
         {
-            GameEntry.Framework.UI.OpenUIForm(EquipDetailLogic.FormId, piece);
+            _services.UI.OpenUIForm(EquipDetailLogic.FormId, piece);
             After(GuideHandOnSeconds, step.HandOn);
         }
         else if (FirstBagCell(panel.Element) is { } cell)
@@ -184,7 +181,7 @@ public sealed partial class MainFormLogic
         int tab = Tabs?.SelectedIndex ?? -1;
         DropUnless(FeatureIds.Store, 1, tab == TabSelection.StoreTab);
         DropUnless(FeatureIds.Equipment, 1, tab == TabSelection.EquipmentTab);
-        DropUnless(FeatureIds.Equipment, 2, GameEntry.IsStarted && GameEntry.Framework.UI is var ui && IsFormUp(ui, EquipDetailLogic.AssetName));
+        DropUnless(FeatureIds.Equipment, 2, IsFormUp(_services.UI, EquipDetailLogic.AssetName));
     }
 
     // Open or on its way; the manager knows forms by their asset path.

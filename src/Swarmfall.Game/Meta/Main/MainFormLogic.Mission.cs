@@ -1,11 +1,9 @@
 using System.Globalization;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Data.Assets;
-using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.UI;
 
@@ -54,12 +52,12 @@ public sealed partial class MainFormLogic
     }
 
     /// <summary>Opens the mission select, where a passed or the current chapter can be chosen.</summary>
-    public void OpenMissionSelect() => GameEntry.Framework.UI.OpenUIForm(MissionSelectFormId);
+    public void OpenMissionSelect() => _services.UI.OpenUIForm(MissionSelectFormId);
 
     /// <summary>Draws the selected mission, its best time and the chest strip from the chapter progress.</summary>
     public void RefreshMission()
     {
-        if (UserManager.Instance.Mission is not { } chapter || MissionNameText is null)
+        if (_services.Users().Mission is not { } chapter || MissionNameText is null)
             return;
         int id = chapter.CurrentMission.Value;
         MissionNameText.Value = id.ToString(CultureInfo.InvariantCulture) + "." + MissionRowHelper.GetMissionName(id);
@@ -73,7 +71,7 @@ public sealed partial class MainFormLogic
     /// <summary>A passed mission says so; the highest one shows the best time survived in it.</summary>
     public void RefreshBestTime()
     {
-        if (UserManager.Instance.Mission is not { } chapter || MissionMaxTime is null)
+        if (_services.Users().Mission is not { } chapter || MissionMaxTime is null)
             return;
         if (chapter.CurrentMission.Value < chapter.MaxMission.Value)
         {
@@ -89,7 +87,7 @@ public sealed partial class MainFormLogic
 
     private void UpdateFightMission()
     {
-        if (UserManager.Instance.Mission is { } chapter && _shownMission != Signature(chapter))
+        if (_services.Users().Mission is { } chapter && _shownMission != Signature(chapter))
             RefreshMission();
     }
 

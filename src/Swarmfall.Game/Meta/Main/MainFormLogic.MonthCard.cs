@@ -37,9 +37,9 @@ public sealed partial class MainFormLogic
         MonthCardEntry = PackEntryAt(LeftSideBar, MonthCardEntryName, 155f, "UI/month_card_premium", MonthCardPanelLogic.TitleTextId,
             FeatureIds.MonthCard, MonthCardPanelLogic.FormId, null);
         GiftPackEntry = PackEntryAt(LeftSideBar, GiftPackEntryName, 0f, "UI/gift_pack", PurchaseGiftPackPanelLogic.TitleTextId,
-            FeatureIds.GiftPacks, PurchaseGiftPackPanelLogic.FormId, static () => PurchaseGiftPackManager.Current.Tracker.IsAnyFreeRewardAvailable());
+            FeatureIds.GiftPacks, PurchaseGiftPackPanelLogic.FormId, () => _services.GiftPacks().Tracker.IsAnyFreeRewardAvailable());
         GrowthFundEntry = PackEntryAt(RightSideBar, GrowthFundEntryName, 80f, "UI/growth_fund", GrowthFundPanelLogic.TitleTextId,
-            FeatureIds.GrowthFund, GrowthFundPanelLogic.FormId, null, static () => GrowthFundActivity.Current.RefreshEntry());
+            FeatureIds.GrowthFund, GrowthFundPanelLogic.FormId, null, () => _services.GrowthFund().RefreshEntry());
     }
 
     // A column with a faint backing that holds its entries; it hides while none of them shows.

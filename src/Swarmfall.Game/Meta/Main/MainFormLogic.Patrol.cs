@@ -1,6 +1,5 @@
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Meta.EquipmentPage;
 using Swarmfall.Game.Meta.Patrol;
 using Swarmfall.Game.UI;
@@ -72,7 +71,7 @@ public sealed partial class MainFormLogic
         // The claim time comes from the server after the resume's popups ran: the popup waits for a free screen.
         PatrolEntry.Known = () =>
         {
-            if (!_isOfflineEarningsShown && App.GameEntry.Framework.UI.GetUIGroup(GameUIGroups.Dialog)?.UIFormCount is 0 && IsTopForm())
+            if (!_isOfflineEarningsShown && _services.UI.GetUIGroup(GameUIGroups.Dialog)?.UIFormCount is 0 && IsTopForm())
                 TryShowOfflineEarnings();
         };
         PatrolEntry.Check();
@@ -81,8 +80,8 @@ public sealed partial class MainFormLogic
 
     // Nothing covers the fight page: no other page of the default group, and no run.
     private bool IsTopForm() =>
-        App.GameEntry.Framework.UI.GetUIGroup(GameUIGroups.Default)?.CurrentUIForm == this && !App.Controllers.GameContext.IsInBattle
-        && App.GameEntry.Framework.UI.GetAllLoadingUIFormSerialIds().Length == 0;
+        _services.UI.GetUIGroup(GameUIGroups.Default)?.CurrentUIForm == this && !_services.IsInBattle()
+        && _services.UI.GetAllLoadingUIFormSerialIds().Length == 0;
 
     /// <summary>On the first return of a launch with a patrol tick waiting, the patrol's earnings popup.</summary>
     public bool TryShowOfflineEarnings()
@@ -98,6 +97,6 @@ public sealed partial class MainFormLogic
             || entry.Model.Elapsed < Math.Max(1, entry.Model.CachedIntervalTime))
             return false;
         _isOfflineEarningsShown = true;
-        return App.GameEntry.Framework.UI.OpenUIForm(OfflineEarningsPanel.FormId) is not null;
+        return _services.UI.OpenUIForm(OfflineEarningsPanel.FormId) is not null;
     }
 }

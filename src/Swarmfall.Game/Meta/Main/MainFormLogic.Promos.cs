@@ -1,8 +1,6 @@
 using Swarmfall.Engine.Wiring;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Meta.Events;
-using Swarmfall.Game.Net;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;
 
@@ -26,13 +24,13 @@ public sealed partial class MainFormLogic
         (string Image, int Title, int Body, PromoPage Page)? promo = days switch
         {
             >= 0 and <= 7 when DailySignInEntry.Unlock() => ("channel_notice_large_001", 3300204, 3300205, PromoPage.DailyMission),
-            >= 8 and <= 14 when SevenDayActivity.Instance.IsOpen => ("channel_notice_large_002", 3300346, 3300347, PromoPage.MonthCard),
+            >= 8 and <= 14 when _services.SevenDay().IsOpen => ("channel_notice_large_002", 3300346, 3300347, PromoPage.MonthCard),
             _ => null,
         };
         if (promo is not { } p)
             return false;
         var data = new FullScreenPopupData(p.Image, null, LocalizedText.Get(p.Title), LocalizedText.Get(p.Body), p.Page) { Callback = OnFullScreenPromoClosed };
-        if (GameEntry.Framework.UI.OpenUIForm(CommonFullScreenPopupLogic.FormId, data) is null)
+        if (_services.UI.OpenUIForm(CommonFullScreenPopupLogic.FormId, data) is null)
             return false;
         _fullScreenBannerShown.Value = true;
         return true;
@@ -57,16 +55,16 @@ public sealed partial class MainFormLogic
             return false;
         var data = new BannerPopupData(p.Image, null, LocalizedText.Get(p.Title), LocalizedText.Get(p.Body), PromoPage.SevenDayTask)
         {
-            Callback = static (accepted, page) =>
+            Callback = (accepted, page) =>
             {
                 if (accepted)
                     OpenPromoPage(page);
             },
         };
-        return GameEntry.Framework.UI.OpenUIForm(CommonBannerPopupLogic.FormId, data) is not null;
+        return _services.UI.OpenUIForm(CommonBannerPopupLogic.FormId, data) is not null;
     }
 
-    private static void OnFullScreenPromoClosed(bool accepted, PromoPage page)
+    private void OnFullScreenPromoClosed(bool accepted, PromoPage page)
     {
         if (!accepted)
             return;
@@ -74,7 +72,7 @@ public sealed partial class MainFormLogic
         OpenPromoPage(page);
     }
 
-    public static void OpenPromoPage(PromoPage page)
+    public void OpenPromoPage(PromoPage page)
     {
         switch (page)
         {
@@ -82,10 +80,10 @@ public sealed partial class MainFormLogic
                 DailySignInEntry.Show(true, TabSelection.HomeTab);
                 break;
             case PromoPage.SevenDayTask:
-                GameEntry.Framework.UI.OpenUIForm(UIFormIds.SevenDayTaskPanel);
+                _services.UI.OpenUIForm(UIFormIds.SevenDayTaskPanel);
                 break;
             case PromoPage.MonthCard:
-                GameEntry.Framework.UI.OpenUIForm(UIFormIds.MonthCardPanel);
+                _services.UI.OpenUIForm(UIFormIds.MonthCardPanel);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(page), page, "no page for this promotion");
@@ -93,11 +91,11 @@ public sealed partial class MainFormLogic
     }
 
     /// <summary>Whole days since the signed-in account was made, by the server's clock; none without an account.</summary>
-    public static int? DaysSinceAccountCreated()
+    public int? DaysSinceAccountCreated()
     {
-        if (!NetServices.IsInstalled || AccountManager.Instance is not { IsLoggedIn: true, CurrentAccount.UserData: { } user })
+        if (_services.Account() is not { IsLoggedIn: true, CurrentAccount.UserData: { } user })
             return null;
-        long age = TimeSync.Instance.GetFixTimestamp() - user.CreateTime;
+        long age = _services.ServerNow() - user.CreateTime;
         // A creation time ahead of the clock is no young account, not day 0.
         return age < 0 ? -1 : (int)(age / DayMilliseconds);
     }
@@ -107,6 +105,6 @@ public sealed partial class MainFormLogic
     {
         if (!_services.PushGiftDue())
             return false;
-        return GameEntry.Framework.UI.OpenUIForm(PushGiftFormId) is not null;
+        return _services.UI.OpenUIForm(PushGiftFormId) is not null;
     }
 }

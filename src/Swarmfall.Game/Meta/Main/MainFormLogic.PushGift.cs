@@ -1,6 +1,5 @@
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.UI;
@@ -34,11 +33,11 @@ public sealed partial class MainFormLogic
     }
 
     // A side-bar button of the store: its backing takes the taps and opens its form.
-    private static UiElement StoreEntry(UiElement home, string name, float x, float y, string icon, int formId)
+    private UiElement StoreEntry(UiElement home, string name, float x, float y, string icon, int formId)
     {
         var box = UiBuilder.Panel(home, name, x, y, 164f, 160f);
         UiSkin.Apply(box.AddComponent(new Image { Color = new Color(0.08f, 0.1f, 0.16f, 0.55f) }), UiSkin.Panel);
-        box.AddComponent(new Button()).OnClick.AddListener(() => GameEntry.Framework.UI.OpenUIForm(formId));
+        box.AddComponent(new Button()).OnClick.AddListener(() => _services.UI.OpenUIForm(formId));
         UiBuilder.Image(box, "icon", icon, 0f, 18f, 100f, 100f, UiPalette.Ember).GetComponent<Image>()!.RaycastTarget = false;
         return box;
     }

@@ -1,13 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Swarmfall.Engine.Wiring;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Data;
-using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Progress;
-using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.UI;
 
@@ -28,16 +24,16 @@ public sealed partial class MainFormLogic
     private static readonly Vector2 _featureIconSize = new(256f, 256f);
     private static readonly Vector2 _missionIconSize = new(632f, 632f);
 
-    private static readonly (int Feature, string Icon, int Name, Func<bool>? Extra)[] _reminders =
+    private static readonly (int Feature, string Icon, int Name, Func<MainFormServices, bool>? Extra)[] _reminders =
     [
         (FeatureIds.Talent, "Icon_192_Nav_Evolve", 3300019, null),
         (FeatureIds.Store, "Icon_192_Nav_Store", 3300015, null),
         (FeatureIds.Equipment, "Icon_192_Nav_Equip", 3300016, null),
         (FeatureIds.Challenge, "Icon_192_Nav_Challenge", 3300018, null),
-        (FeatureIds.SevenDay, "Icon_96_New_Mission", 408, static () => SevenDayActivity.Instance.IsOpen),
+        (FeatureIds.SevenDay, "Icon_96_New_Mission", 408, static s => s.SevenDay().IsOpen),
         (FeatureIds.GrowthFund, "Icon_144_Fund", 1411, null),
         (FeatureIds.MissionCenter, "Icon_96_Mission_Center", 1425, null),
-        (FeatureIds.QuickGrow, "Icon_96_Gift_Blue", 409, static () => QuickGrowActivity.Instance.IsOpen),
+        (FeatureIds.QuickGrow, "Icon_96_Gift_Blue", 409, static s => s.QuickGrow().IsOpen),
     ];
 
     // Due new-mission cards, lowest first; process-wide so that a run's advance is heard while the form is away.
@@ -49,11 +45,11 @@ public sealed partial class MainFormLogic
     public static IReadOnlyCollection<int> NewMissionIds => _newMissionIds.Value;
 
     /// <summary>The first feature that opened and was never announced: its card, once.</summary>
-    public static bool TryShowFeatureRemind()
+    public bool TryShowFeatureRemind()
     {
         foreach (var (feature, icon, name, extra) in _reminders)
         {
-            if (!FeatureUnlockRules.NeedsRemind(feature) || (extra is not null && !extra()))
+            if (!FeatureUnlockRules.NeedsRemind(feature) || (extra is not null && !extra(_services)))
                 continue;
             var data = new FeatureRemindData
             {
@@ -64,13 +60,13 @@ public sealed partial class MainFormLogic
             };
             // Marked first: a card that cannot open is not offered again on every resume.
             FeatureUnlockRules.SetReminded(feature, true);
-            return GameEntry.Framework.UI.OpenUIForm(FeatureRemindPanelLogic.FormId, data) is not null;
+            return _services.UI.OpenUIForm(FeatureRemindPanelLogic.FormId, data) is not null;
         }
         return false;
     }
 
     /// <summary>The lowest main mission that has just become playable: its picture, number, name and description.</summary>
-    public static bool TryShowNewMission()
+    public bool TryShowNewMission()
     {
         var due = _newMissionIds.Value;
         if (due.Count == 0)
@@ -88,13 +84,13 @@ public sealed partial class MainFormLogic
             Description = id.ToString(CultureInfo.InvariantCulture) + "." + LocalizedText.Get(row.NameTextId),
             Detail = LocalizedText.Get(row.DescTextId),
         };
-        return GameEntry.Framework.UI.OpenUIForm(FeatureRemindPanelLogic.FormId, data) is not null;
+        return _services.UI.OpenUIForm(FeatureRemindPanelLogic.FormId, data) is not null;
     }
 
     // Called on every open: hears the current main mission from now on, once per chapter progress.
-    private static void WatchMissions()
+    private void WatchMissions()
     {
-        if (UserManager.Instance.Mission is not { } chapter || ReferenceEquals(_watchedChapter.Value, chapter))
+        if (_services.Users().Mission is not { } chapter || ReferenceEquals(_watchedChapter.Value, chapter))
             return;
         _watchedChapter.Value = chapter;
         _lastMission.Value = chapter.MaxMission.Value;
@@ -111,9 +107,9 @@ public sealed partial class MainFormLogic
     }
 
     // The very first run starts before this form ever opens: a first mission passed there still gets its card.
-    private static void CheckFirstOpen(ChapterProgress chapter)
+    private void CheckFirstOpen(ChapterProgress chapter)
     {
-        var store = UserDbRepository.Instance;
+        var store = _services.UserSaves();
         if (store.GetBool(FirstOpenKey, true) && chapter.MaxMission.Value == 2)
             _newMissionIds.Value.Add(2);
         store.SetBool(FirstOpenKey, false);

@@ -1,6 +1,5 @@
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -12,11 +11,11 @@ public sealed partial class MainFormLogic
 {
     public const int SocialButtonTextId = 3400112;
 
-    private static void BuildSocialButton(UiElement home) =>
-        BuildIconEntry(home, "facebookButton", -160f, "UI/social_page", SocialButtonTextId, static () => GameEntry.Framework.UI.OpenUIForm(FacebookPanelLogic.FormId));
+    private void BuildSocialButton(UiElement home) =>
+        BuildIconEntry(home, "facebookButton", -160f, "UI/social_page", SocialButtonTextId, () => _services.UI.OpenUIForm(FacebookPanelLogic.FormId));
 
-    private static void BuildSettingsButton(UiElement home) =>
-        BuildIconEntry(home, "settingButton", -380f, "UI/settings_cog", SettingPanelLogic.TitleTextId, static () => GameEntry.Framework.UI.OpenUIForm(SettingPanelLogic.FormId));
+    private void BuildSettingsButton(UiElement home) =>
+        BuildIconEntry(home, "settingButton", -380f, "UI/settings_cog", SettingPanelLogic.TitleTextId, () => _services.UI.OpenUIForm(SettingPanelLogic.FormId));
 
     // An icon with its name under it, on the fight page's bottom row.
     private static void BuildIconEntry(UiElement home, string name, float x, string icon, int textId, Action onClick)

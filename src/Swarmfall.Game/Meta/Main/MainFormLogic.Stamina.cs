@@ -1,8 +1,5 @@
-using Swarmfall.Game.App;
-using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Progress;
 using Swarmfall.Game.UI;
 
@@ -27,9 +24,9 @@ public sealed partial class MainFormLogic
     public void OnStartButtonClick()
     {
         // A run already starting, or no main screen under the button: the press is dropped before anything is spent.
-        if (GameContext.InGame is not { IsStarting: false } game || game.Services.LogicState != GameLogicState.Outside)
+        if (_services.RunToStart() is not { } game)
             return;
-        var users = UserManager.Instance;
+        var users = _services.Users();
         if (users.Mission.CurrentMission.Value > MainMissionTables.MaxMissionCount)
         {
             Toast.ShowToast(LocalizedText.Get(AllMissionsPassedTextId), Toast.LengthShort);
@@ -38,7 +35,7 @@ public sealed partial class MainFormLogic
         if (!users.Data.Currency.ConsumeVitality(RunStaminaCost, StartGameReason))
         {
             Toast.ShowToast(LocalizedText.Get(NotEnoughStaminaTextId), Toast.LengthShort);
-            GameEntry.Framework.UI.OpenUIForm(PowerBuyFormId);
+            _services.UI.OpenUIForm(PowerBuyFormId);
             return;
         }
         game.StartGame(RunMode.MainMission, null, false);

@@ -1,5 +1,4 @@
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Meta.EquipmentPage;
 using Swarmfall.Game.Meta.Store.Page;
@@ -19,7 +18,7 @@ public sealed partial class MainFormLogic
         page.Find("title")?.Destroy();
         // The main screen's first opening, after the first run, pays for the first chest.
         _services.GrantStarterGems();
-        StorePage = StorePageView.Build(page, _services.Chests(), _services.ChestHost(), _services.StoreCells(), GameEntry.Framework.Event);
+        StorePage = StorePageView.Build(page, _services.Chests(), _services.ChestHost(), _services.StoreCells(), _services.Events);
         page.Parent?.AddComponent(new StoreAlertWatcher
         {
             Cells = _services.StoreCells(),

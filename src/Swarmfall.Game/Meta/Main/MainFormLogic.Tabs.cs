@@ -21,9 +21,9 @@ public sealed partial class MainFormLogic
     private readonly List<TabButtonState> _paintedTabs = [];
 
     // True the first time a tab is seen unlocked on this save, which notes it: the pop plays once, not on every visit.
-    private static bool IsFirstUnlockSeen(int index)
+    private bool IsFirstUnlockSeen(int index)
     {
-        var store = Data.UserDbRepository.Instance;
+        var store = _services.UserSaves();
         string key = TabUnlockSeenKey + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (store.GetBool(key, false))
             return false;

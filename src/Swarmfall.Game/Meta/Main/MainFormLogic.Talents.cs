@@ -1,5 +1,4 @@
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Meta.Heroes;
@@ -17,7 +16,7 @@ public sealed partial class MainFormLogic
     {
         // The tree's own header carries the title.
         page.Find("title")?.Destroy();
-        TalentPanel = new MainTalentPanel(page, _services.Talents(), _services.Heroes, GameEntry.Framework.UI, GameEntry.Framework.Event)
+        TalentPanel = new MainTalentPanel(page, _services.Talents(), _services.Heroes, _services.UI, _services.Events)
         {
             AlertChanged = show => ShowTabAlert(TabSelection.TalentTab, show),
         };

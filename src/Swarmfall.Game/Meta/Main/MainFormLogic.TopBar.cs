@@ -1,6 +1,5 @@
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.UI;
@@ -14,10 +13,10 @@ public sealed partial class MainFormLogic
     public const int LevelBadgeTextId = 3400095;
 
     /// <summary>The badge of the account level, hanging under the bar's left end; it opens the level panel.</summary>
-    private static (Text Level, Image Progress) BuildLevelBadge(UiElement top)
+    private (Text Level, Image Progress) BuildLevelBadge(UiElement top)
     {
         var badge = UiBuilder.Button(top, "userBtn", string.Empty, -440f, -130f, 170f, 84f, UiPalette.Panel,
-            static () => GameEntry.Framework.UI.OpenUIForm(ExpLevelUpPanel.FormId));
+            () => _services.UI.OpenUIForm(ExpLevelUpPanel.FormId));
         badge.Element.Find("label")?.Destroy();
         UIButtonSound.AddTo(badge);
         var caption = FormParts.Localized(UiBuilder.Text(badge.Element, "levelCaption", string.Empty, -38f, 10f, 80f, 50f, 30f, UiPalette.Pale), LevelBadgeTextId);
@@ -43,7 +42,7 @@ public sealed partial class MainFormLogic
         }
         Tabs?.SetSelectedIndex(TabSelection.StoreTab, true, string.Empty);
         // The store page glides to the section when the event reaches it.
-        GameEntry.Framework.Event.Fire(this, NavigateToResourceEventArgs.Create(target));
+        _services.Events.Fire(this, NavigateToResourceEventArgs.Create(target));
         _services.Analytics.ReportEvent("enter_store", [new("source", "lack_res"), new("locate", target == NavResourceType.Gold ? "gold" : "diamond")]);
     }
 

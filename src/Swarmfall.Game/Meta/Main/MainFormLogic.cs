@@ -1,16 +1,10 @@
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
-using Swarmfall.Game.App.Controllers;
-using Swarmfall.Game.App.Loading;
-using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Level;
-using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;
@@ -61,7 +55,7 @@ public sealed partial class MainFormLogic : UGuiForm
     public void OnPatrolButtonClick()
     {
         if (FeatureUnlockRules.IsOpen(Patrol.PatrolManager.PatrolFeature))
-            App.GameEntry.Framework.UI.OpenUIForm(Patrol.PatrolPanel.FormId);
+            _services.UI.OpenUIForm(Patrol.PatrolPanel.FormId);
         else
             Toast.ShowToast(FeatureUnlockRules.GetLockText(Patrol.PatrolManager.PatrolFeature), Toast.LengthShort);
     }
@@ -70,7 +64,7 @@ public sealed partial class MainFormLogic : UGuiForm
     {
         base.OnInit(userData);
         RegisterPopups();
-        if (StartupUi.FormRoot(this) is not { } root)
+        if (Surface is not UiFormSurface { Root: { } root })
             return;
         var top = UiBuilder.Panel(root, "topBar", 0f, 880f, 1080f, 160f, UiPalette.Panel);
         // The first third shows power, the talent material on the Talents tab, or hero experience on the hero screens.
@@ -91,7 +85,7 @@ public sealed partial class MainFormLogic : UGuiForm
         var powerIcon = CurrencyIcon(powerPanel, "powerIcon", -360f, ItemIds.Vitality, "Item/stamina");
         var gemsIcon = CurrencyIcon(top, "gemsIcon", 0f, ItemIds.Diamond, "Item/gem");
         var goldIcon = CurrencyIcon(top, "goldIcon", 360f, ItemIds.Gold, "Item/gold");
-        PlusButton(powerPanel, "powerPlus", -360f, static () => GameEntry.Framework.UI.OpenUIForm(PowerBuyFormId));
+        PlusButton(powerPanel, "powerPlus", -360f, () => _services.UI.OpenUIForm(PowerBuyFormId));
         PlusButton(top, "gemsPlus", 0f, () => OnResourceButton(NavResourceType.Diamond));
         PlusButton(top, "goldPlus", 360f, () => OnResourceButton(NavResourceType.Gold));
         var (levelText, levelProgress) = BuildLevelBadge(top);
@@ -100,6 +94,8 @@ public sealed partial class MainFormLogic : UGuiForm
         {
             DueStore = _services.PowerDueStore,
             Clock = _services.Clock,
+            Player = _services.PlayerData,
+            Users = _services.Users,
             LevelText = levelText,
             ProgressImage = levelProgress,
             PowerConsumePopup = consumed,
@@ -346,8 +342,8 @@ public sealed partial class MainFormLogic : UGuiForm
         FollowPageGuides();
     }
 
-    private static bool AreDialogsUp() =>
-        !GameEntry.IsStarted || GameEntry.Framework.UI is var ui && ui.GetUIGroup(GameUIGroups.Dialog) is not { UIFormCount: 0 } || ui.GetAllLoadingUIFormSerialIds().Length > 0;
+    private bool AreDialogsUp() =>
+        _services.UI.GetUIGroup(GameUIGroups.Dialog) is not { UIFormCount: 0 } || _services.UI.GetAllLoadingUIFormSerialIds().Length > 0;
 
     /// <summary>Runs the action after the seconds of game time, unless the form goes first.</summary>
     private void After(float seconds, Action then) => _delayed.Add((seconds, then));
@@ -381,23 +377,23 @@ public sealed partial class MainFormLogic : UGuiForm
         }
     }
 
-    public static bool TryShowBattleResume()
+    public bool TryShowBattleResume()
     {
-        var controller = GameContext.InGame;
+        var controller = _services.InGame();
         if (!controller.Services.Session.CanResume)
         {
             controller.GiveUpSpentRun();
             return false;
         }
         // A form that cannot open leaves the queue to the next entry instead of holding it up.
-        return GameEntry.Framework.UI.OpenUIForm(BattleResumeFormId) is not null;
+        return _services.UI.OpenUIForm(BattleResumeFormId) is not null;
     }
 
     /// <summary>The lowest reached level whose rewards are due: grants them and shows them under its level.</summary>
     public bool TryShowLevelRewards()
     {
         // A level without rewards stays due and holds back neither the later levels nor the rest of the queue.
-        if (UserManager.Instance is not { Level: PlayerLevelModel model } users
+        if (_services.Users() is not { Level: PlayerLevelModel model } users
             || !model.TryFindLevelWithRewards(LevelRewards, out int level, out var rewards))
             return false;
         if (!PayLevelRewards(model, _services.LevelRewardGrants(), level, rewards))
@@ -405,7 +401,7 @@ public sealed partial class MainFormLogic : UGuiForm
             Toast.ShowToast(LocalizedText.Get(RewardGrantService.NotSavedTextId), Toast.LengthShort);
             return false;
         }
-        RewardPanelLogic.OnOpen(rewards, level, null);
+        RewardPanelLogic.OnOpen(rewards, level, null, _services.UI);
         _services.LevelUps().Report(level, users.Level.Level, users.Data.Currency.GetVitality());
         return true;
     }
@@ -430,9 +426,9 @@ public sealed partial class MainFormLogic : UGuiForm
         // A run's rewards were granted held back; back on the main form they fly in.
         if (TopBar is not null)
             MainTopBar.FlyHeldRewards();
-        LoadingPanel.ClosePanel();
+        _services.CloseLoading();
         WatchMissions();
-        var damaged = DbWorker.Instance.DamagedFiles;
+        var damaged = _services.SaveWorker().DamagedFiles;
         if (!_isDamageShown && damaged.Count > 0)
         {
             // Tell the player once that a damaged save was set aside rather than lose it silently.
@@ -441,9 +437,9 @@ public sealed partial class MainFormLogic : UGuiForm
                 : damaged.Any(static d => !d.IsLossless) ? LostChangesTextId
                 : MendedSaveTextId;
             Toast.ShowToast(LocalizedText.Get(text), Toast.LengthLong);
-            DbWorker.Instance.DamageShown();
+            _services.SaveWorker().DamageShown();
         }
-        if (GameSettings.Instance.TakeResetNotice())
+        if (_services.Settings().TakeResetNotice())
             Toast.ShowToast(LocalizedText.Get(SettingsResetTextId), Toast.LengthLong);
     }
 }

@@ -1,3 +1,5 @@
+using Swarmfall.Engine.Framework;
+using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Data.Talents;
 using Swarmfall.Game.Meta.EquipmentPage;
@@ -88,4 +90,58 @@ public sealed class MainFormServices
 
     /// <summary>Icons, texts and tips of the screen's item cells: the bag, the worn gear, the reward panels.</summary>
     public required UI.Widgets.IItemSlotServices ItemSlots { get; init; }
+
+    /// <summary>The form manager the screen opens its dialogs through and watches for forms over it.</summary>
+    public required UIComponent UI { get; init; }
+
+    /// <summary>The framework's events: resource navigation and the pages' and tabs' listeners.</summary>
+    public required EventComponent Events { get; init; }
+
+    /// <summary>The run controller, for a run that was cut off.</summary>
+    public required Func<InGameController> InGame { get; init; }
+
+    /// <summary>The run controller while no run is starting or going; none otherwise.</summary>
+    public required Func<InGameController?> RunToStart { get; init; }
+
+    /// <summary>Whether a battle is going on, over the main screen.</summary>
+    public required Func<bool> IsInBattle { get; init; }
+
+    /// <summary>Closes the start-up loading form, which the main form's opening ends.</summary>
+    public required Action CloseLoading { get; init; }
+
+    /// <summary>The player's account: level, chapter and currencies, once the player's data is loaded.</summary>
+    public required Func<Data.Player.UserManager> Users { get; init; }
+
+    /// <summary>The user's saved flags over the current save worker.</summary>
+    public required Func<Data.UserDbRepository> UserSaves { get; init; }
+
+    /// <summary>The save worker, which knows the damaged saves found at start-up.</summary>
+    public required Func<Data.DbWorker> SaveWorker { get; init; }
+
+    /// <summary>The device's settings.</summary>
+    public required Func<GameSettings> Settings { get; init; }
+
+    /// <summary>The challenge cards' service, once the player's data is loaded.</summary>
+    public required Func<Events.ChallengeService> Challenges { get; init; }
+
+    /// <summary>The player's stores, the worn gear among them, once the player's data is loaded.</summary>
+    public required Func<Data.Player.PlayerData> PlayerData { get; init; }
+
+    /// <summary>The seven-day event, once the activity records are loaded.</summary>
+    public required Func<Events.SevenDayActivity> SevenDay { get; init; }
+
+    /// <summary>The quick-grow event, once the activity records are loaded.</summary>
+    public required Func<Events.QuickGrowActivity> QuickGrow { get; init; }
+
+    /// <summary>The gift packs, once the payments step has run.</summary>
+    public required Func<Packs.PurchaseGiftPackManager> GiftPacks { get; init; }
+
+    /// <summary>The growth fund, once the payments step has run.</summary>
+    public required Func<Packs.GrowthFundActivity> GrowthFund { get; init; }
+
+    /// <summary>The account manager while the server's services are installed; none otherwise.</summary>
+    public required Func<Net.AccountManager?> Account { get; init; }
+
+    /// <summary>The server's time in milliseconds, as last synchronised.</summary>
+    public required Func<long> ServerNow { get; init; }
 }

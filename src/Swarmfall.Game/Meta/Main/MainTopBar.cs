@@ -77,6 +77,12 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
     /// <summary>The clock power comes back on, read when a player is bound.</summary>
     public Func<IClock>? Clock { get; init; }
 
+    /// <summary>The player whose bag and currencies are shown, read when a player is bound.</summary>
+    public Func<PlayerData>? Player { get; init; }
+
+    /// <summary>The player's account: its level and what grants hold back for a flight, read when a player is bound.</summary>
+    public Func<UserManager>? Users { get; init; }
+
     public override bool WantsUpdate => true;
 
     public TopBarCounters Counters => _counters;
@@ -90,11 +96,12 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
     {
         Unbind();
         Instance = this;
-        var player = PlayerData.Instance;
+        var player = (Player ?? throw new InvalidOperationException("MainTopBar.Player was not given"))();
         _bag = player.Items;
         var mgr = RewardFlightManager.Instance;
         // Grants made for a flight keep their amount in the user's record until the flight takes it.
-        var holds = UserManager.Instance.Holds;
+        var users = (Users ?? throw new InvalidOperationException("MainTopBar.Users was not given"))();
+        var holds = users.Holds;
         _counters = new TopBarCounters(
             id => _bag?.GetCount(id) ?? 0,
             () => PowerCapacity.Instance.Value,
@@ -119,7 +126,7 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
         _regen = new PowerRegen((Clock ?? throw new InvalidOperationException("MainTopBar.Clock was not given"))(), store, points => currency.AddVitality(points, VitalityReason));
         _counters.PowerShown += _regen.Update;
         _counters.PowerConsumed += PlayPowerConsume;
-        _level = UserManager.Instance.Level as PlayerLevelModel;
+        _level = users.Level as PlayerLevelModel;
         _level?.AddObserver(OnLevelChanged, skipCurrent: true);
         mgr.SetMainTopBar(this);
         _bag?.AddChangeListener(OnItemChanged);

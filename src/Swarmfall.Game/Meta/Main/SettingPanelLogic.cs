@@ -1,7 +1,7 @@
 using System.Numerics;
+using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;
@@ -41,12 +41,16 @@ public sealed class SettingPanelLogic : UGuiForm
 
     private static readonly Color _back = Color.FromHex("#22304A");
 
+    private readonly UIComponent _ui;
+    private readonly Func<GameSettings> _settings;
     private Text _languageName = null!;
     private Image _soundIcon = null!;
     private Image _vibrationIcon = null!;
 
-    public SettingPanelLogic()
+    public SettingPanelLogic(UIComponent ui, Func<GameSettings> settings)
     {
+        _ui = ui ?? throw new ArgumentNullException(nameof(ui));
+        _settings = settings ?? throw new ArgumentNullException(nameof(settings));
         OpenAnimation = UIFormAnimation.NormalDialog;
     }
 
@@ -87,19 +91,19 @@ public sealed class SettingPanelLogic : UGuiForm
                 .End()
                 .Button(UiTextIds.CommonClose, () => Close(), width: 360f, height: 120f, name: "closeButton")
             .End();
-        MusicSlider = VolumeSlider(musicRow, "musicSlider", MusicVolumeTextId, static v => GameSettings.Instance.SetMusicVolume(v));
-        SoundSlider = VolumeSlider(soundRow, "soundSlider", SoundVolumeTextId, static v => GameSettings.Instance.SetSoundVolume(v));
+        MusicSlider = VolumeSlider(musicRow, "musicSlider", MusicVolumeTextId, v => _settings().SetMusicVolume(v));
+        SoundSlider = VolumeSlider(soundRow, "soundSlider", SoundVolumeTextId, v => _settings().SetSoundVolume(v));
         _soundIcon = SwitchIcon(sound, "soundIcon");
         _vibrationIcon = SwitchIcon(vibration, "vibrationIcon");
         SoundToggle = Switch(sound, "soundToggle", SoundTextId, on =>
         {
             ShowIcons();
-            GameSettings.Instance.SetSoundOn(on);
+            _settings().SetSoundOn(on);
         });
         VibrationToggle = Switch(vibration, "vibrationToggle", VibrationTextId, on =>
         {
             ShowIcons();
-            GameSettings.Instance.SetVibrationOn(on);
+            _settings().SetVibrationOn(on);
         });
         LanguageButton = language;
         _languageName = language.Element.Find("label")!.GetComponent<Text>()!;
@@ -123,10 +127,10 @@ public sealed class SettingPanelLogic : UGuiForm
     /// <summary>Shows the switches as stored; the settings ignore the unchanged values, so nothing plays or vibrates.</summary>
     public void RefreshView()
     {
-        SoundToggle.IsOn = GameSettings.Instance.SoundOn;
-        VibrationToggle.IsOn = GameSettings.Instance.VibrationOn;
-        MusicSlider.SetValueWithoutNotify(GameSettings.Instance.MusicVolume);
-        SoundSlider.SetValueWithoutNotify(GameSettings.Instance.SoundVolume);
+        SoundToggle.IsOn = _settings().SoundOn;
+        VibrationToggle.IsOn = _settings().VibrationOn;
+        MusicSlider.SetValueWithoutNotify(_settings().MusicVolume);
+        SoundSlider.SetValueWithoutNotify(_settings().SoundVolume);
         ShowIcons();
         _languageName.Value = LanguageList.DisplayNames.GetValueOrDefault(LocalizedText.Language, string.Empty);
     }
@@ -197,9 +201,9 @@ public sealed class SettingPanelLogic : UGuiForm
         layout.FlexibleHeight = 0f;
     }
 
-    private static void OpenLanguages() => GameEntry.Framework.UI.OpenUIForm(ChangeLanguagePanelLogic.FormId);
+    private void OpenLanguages() => _ui.OpenUIForm(ChangeLanguagePanelLogic.FormId);
 
-    private static void OpenFeedback() => GameEntry.Framework.UI.OpenUIForm(FeedbackPanelLogic.FormId);
+    private void OpenFeedback() => _ui.OpenUIForm(FeedbackPanelLogic.FormId);
 
-    private static void OpenGiftCode() => GameEntry.Framework.UI.OpenUIForm(GiftCodeFormId);
+    private void OpenGiftCode() => _ui.OpenUIForm(GiftCodeFormId);
 }

@@ -24,6 +24,8 @@ internal sealed class HeroFixture : IDisposable
             FirstPanels = [new("Power"), new("Dna"), new("HeroExp")],
             DueStore = () => new SqlPowerDueStore(Player.Save.Store),
             Clock = static () => new ManualClock(new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc)),
+            Player = static () => PlayerData.Instance,
+            Users = static () => UserManager.Instance,
         });
         // Texts are their ids here, so tests read which text a screen chose.
         Services = new HeroScreenServices

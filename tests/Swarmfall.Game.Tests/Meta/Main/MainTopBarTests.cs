@@ -1,6 +1,7 @@
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Data.Assets;
+using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Tests.Data;
 
@@ -23,6 +24,8 @@ public sealed class MainTopBarTests : IDisposable
             GoldIcon = _root.AddChild("Gold"),
             DueStore = () => new SqlPowerDueStore(_player.Save.Store),
             Clock = static () => new ManualClock(new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc)),
+            Player = static () => PlayerData.Instance,
+            Users = static () => UserManager.Instance,
         });
     }
 
