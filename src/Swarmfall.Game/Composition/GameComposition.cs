@@ -239,6 +239,11 @@ public sealed partial class GameComposition
             IsFeatureUnlocked = FeatureUnlockRules.IsOpen,
             FeatureLockedMessage = FeatureUnlockRules.GetLockText,
             Payments = () => Made(_heroPayments, "the hero payments", "payments"),
+            Roster = static () => HeroManager.Current,
+            Upgrades = HeroUpgradeManager.Instance,
+            AccountLevel = static () => UserManager.Instance.Level,
+            Player = static () => PlayerData.Instance,
+            UI = ui,
         };
         return new()
         {
