@@ -287,6 +287,8 @@ public sealed partial class GameComposition
                 PushGifts = () => Made(_pushGifts, "the push gifts", "payments"),
                 PushGiftDelivery = () => Made(_pushGiftDelivery, "the push gift delivery", "payments"),
                 ItemSlots = slots,
+                UI = ui,
+                Event = GameEntry.Framework.Event,
             },
             Main = new MainFormServices
             {
@@ -321,6 +323,8 @@ public sealed partial class GameComposition
                 ItemSlots = slots,
             },
             ItemSlots = slots,
+            UI = ui,
+            Event = GameEntry.Framework.Event,
         };
     }
 

@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Meta.Events;
@@ -54,6 +55,12 @@ public sealed class GameFormServices
 
     /// <summary>The store's dialogs and the main screen's social page reward.</summary>
     public required StoreFormServices Store { get; init; }
+
+    /// <summary>The form manager the forms open their dialogs with.</summary>
+    public required UIComponent UI { get; init; }
+
+    /// <summary>The framework's event pool the forms fire and hear game events on.</summary>
+    public required EventComponent Event { get; init; }
 
     /// <summary>Icons, texts and tips of every form's item cells.</summary>
     public required IItemSlotServices ItemSlots { get; init; }

@@ -22,7 +22,8 @@ public abstract class MergeResultForm : UGuiForm
     /// <summary>The manager; the player data's when not set.</summary>
     public EquipmentManager? Equipment { get; set; }
 
-    public EventComponent? Events { get; set; }
+    /// <summary>The event pool the form fires and hears game events on.</summary>
+    public required EventComponent Events { get; init; }
 
     // Shows granted items as [item id, count] pairs in the reward panel.
     private readonly Action<IReadOnlyList<int[]>> _showRewards;

@@ -154,7 +154,7 @@ public sealed class FirstPayRewardLogic : UGuiForm
         }
         _services.Analytics.ReportEvent("click_first_charge_shop_button", []);
         Close();
-        StoreDialog.OpenStoreAt(NavResourceType.Diamond);
+        StoreDialog.OpenStoreAt(NavResourceType.Diamond, _services.Event);
     }
 
     public async Task ClaimReward()

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Assets;
@@ -141,7 +140,7 @@ public sealed class PowerBuyPanel : UGuiForm
     private void OpenGemShortage(int shortfall)
     {
         Close(true);
-        GameEntry.Framework.UI.OpenUIForm(BuyDiamondFormLogic.FormId, shortfall);
+        _services.UI.OpenUIForm(BuyDiamondFormLogic.FormId, shortfall);
     }
 
     public void OnAdBuyClicked()

@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.UI.Widgets;
@@ -30,6 +31,12 @@ public sealed class StoreFormServices
     public required Func<PushGiftManager> PushGifts { get; init; }
 
     public required Func<PushGiftDelivery> PushGiftDelivery { get; init; }
+
+    /// <summary>The form manager the dialogs open others with.</summary>
+    public required UIComponent UI { get; init; }
+
+    /// <summary>The framework's event pool the dialogs fire on.</summary>
+    public required EventComponent Event { get; init; }
 
     /// <summary>Icons, texts and tips of the dialogs' item cells.</summary>
     public required IItemSlotServices ItemSlots { get; init; }
