@@ -249,7 +249,7 @@ public sealed partial class GameComposition
         {
             Heroes = heroes,
             Events = new EventTaskServices { Rewards = () => _player?.Rewards, Analytics = Analytics, Flights = static () => RewardFlightManager.Instance, ItemSlots = slots },
-            Patrol = new PatrolServices { Rewards = () => _player?.Rewards },
+            Patrol = new PatrolServices { Rewards = () => _player?.Rewards, Event = GameEntry.Framework.Event, UI = ui },
             Battle = new Battle.Hud.BattleFormServices
             {
                 Hud = new Battle.Hud.HudServices(),

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Meta.Main;
@@ -139,7 +138,7 @@ public sealed class QuickPatrolPanel : UGuiForm
                 Toast.ShowToast(LocalizedText.Get(259), Toast.LengthShort);
                 break;
             case QuickPatrolOutcome.NotEnoughVitality:
-                GameEntry.Framework.UI.OpenUIForm(VitalityShopFormId);
+                _services.UI.OpenUIForm(VitalityShopFormId);
                 break;
             case QuickPatrolOutcome.ServerRefused:
                 Toast.ShowToast(LocalizedText.Get(9008), Toast.LengthShort);
