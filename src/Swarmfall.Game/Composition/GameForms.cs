@@ -39,8 +39,8 @@ public static class GameForms
         PatrolForms.Register(ui, services.Patrol, services.ItemSlots);
         HeroForms.Register(ui, services.Heroes);
         MissionForms.Register(ui, services.Main.LevelRewardGrants, services.Main.Analytics, services.Main.LoadPicture, services.ItemSlots);
-        ChallengeForms.Register(ui, services.ItemSlots);
-        SignInForms.Register(ui, services.Main.SignIn, services.ItemSlots);
+        ChallengeForms.Register(ui, services.ItemSlots, static id => App.Controllers.GameContext.InGame.StartGame(Battle.Session.RunMode.Challenge, id, false));
+        SignInForms.Register(ui, services.Main.SignIn, services.ItemSlots, services.Event);
         EventForms.Register(ui, services.Events);
         PackForms.Register(ui, services.ItemSlots);
         StoreForms.Register(ui, services.Store);
