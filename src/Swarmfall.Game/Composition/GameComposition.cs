@@ -408,7 +408,7 @@ public sealed partial class GameComposition
         var levelRewards = new LevelRewardRelay();
         HeroManager? heroes = null;
         PlayerLevelModel? level = null;
-        var equipment = new EquipmentManager(new EquipmentStore(worker), Analytics) { Tasks = new TaskHubGearProgress(TaskProgressHub.Instance) };
+        var equipment = new EquipmentManager(new EquipmentStore(worker), Analytics, FireWhileStarted) { Tasks = new TaskHubGearProgress(TaskProgressHub.Instance) };
         _equipment = equipment;
         var setup = new PlayerSetup(bag, store,
             currency => heroes = new HeroManager(new HeroItemRepository(worker), store, currency, Analytics),
@@ -695,7 +695,7 @@ public sealed partial class GameComposition
         var equipment = _equipment ?? throw new InvalidOperationException("The chests are made before the player's equipment.");
         _chests = ShopManager.CreateEquipChests(new ChestServices(UserDbRepository.Instance, Player.Currency.Bag, Player.Currency,
             intervals, equipment, Analytics, new TaskHubGearProgress(TaskProgressHub.Instance)));
-        var chestHost = new LiveChestCardHost();
+        var chestHost = new LiveChestCardHost(GameEntry.Framework.UI);
         _chestHost = chestHost;
         var payments = Payments;
         payments.Shop.Services.Intervals = intervals;
@@ -746,6 +746,13 @@ public sealed partial class GameComposition
         DiamondsSpent = TaskProgressHub.Instance.AddConsumeGem,
         TalentAlertChanged = FireTalentDot,
     };
+
+    // The equipment's changes go to the framework's pool while the game runs.
+    private static void FireWhileStarted(object? sender, Engine.Framework.Events.GameEventArgs e)
+    {
+        if (GameEntry.IsStarted)
+            GameEntry.Framework.Event.Fire(sender, e);
+    }
 
     private static void FireTalentDot(bool show) => GameEntry.Framework.Event.Fire("Talent", RedDotChangedEventArgs.Create(RedDotFunction.Talent, show));
 
