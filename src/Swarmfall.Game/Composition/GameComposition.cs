@@ -248,7 +248,16 @@ public sealed partial class GameComposition
         return new()
         {
             Heroes = heroes,
-            Events = new EventTaskServices { Rewards = () => _player?.Rewards, Analytics = Analytics, Flights = static () => RewardFlightManager.Instance, ItemSlots = slots },
+            Events = new EventTaskServices
+            {
+                Rewards = () => _player?.Rewards,
+                Analytics = Analytics,
+                Flights = static () => RewardFlightManager.Instance,
+                ItemSlots = slots,
+                Player = static () => PlayerData.Instance,
+                SevenDay = static () => SevenDayActivity.Instance,
+                QuickGrow = static () => QuickGrowActivity.Instance,
+            },
             Patrol = new PatrolServices { Rewards = () => _player?.Rewards, Event = GameEntry.Framework.Event, UI = ui },
             Battle = new Battle.Hud.BattleFormServices
             {
@@ -286,6 +295,9 @@ public sealed partial class GameComposition
                 Payments = () => Made(_payments, "the payments", "payments"),
                 PushGifts = () => Made(_pushGifts, "the push gifts", "payments"),
                 PushGiftDelivery = () => Made(_pushGiftDelivery, "the push gift delivery", "payments"),
+                Tasks = static () => TaskProgressHub.Instance,
+                Flights = static () => RewardFlightManager.Instance,
+                WaitingMask = static () => WaitingMask.Instance,
                 ItemSlots = slots,
                 UI = ui,
                 Event = GameEntry.Framework.Event,

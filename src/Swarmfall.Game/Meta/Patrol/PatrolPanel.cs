@@ -174,7 +174,7 @@ public sealed class PatrolPanel : UGuiForm
             DrawTime();
             return;
         }
-        long now = Net.TimeSync.Instance.GetFixTimestamp();
+        long now = _services.Now();
         detail.PatrolTimeCount = PatrolManager.SecondsSince(detail.LastReceiveTimeStamp, now);
         DrawTime();
         DrawReceive();
@@ -287,7 +287,7 @@ public sealed class PatrolPanel : UGuiForm
                 Redraw();
                 return;
             }
-            Missions.TaskProgressHub.Instance.AddTakePatrol(1);
+            _services.CountPatrol();
             RewardPanelLogic.OnOpen([.. paid.Select(static p => (p.Key, p.Value))], 0, null);
         }
         finally

@@ -100,6 +100,11 @@ public sealed class PatrolServices
 
     public Action CountQuickPatrol { get; init; } = static () => Missions.TaskProgressHub.Instance.AddTakeQuickPatrol(1);
 
+    public Action CountPatrol { get; init; } = static () => Missions.TaskProgressHub.Instance.AddTakePatrol(1);
+
+    /// <summary>The player's bag, whose counts the quick patrol's cost follows.</summary>
+    public Func<Data.Items.ItemBag> Bag { get; init; } = static () => UserManager.Instance.Data.Currency.Bag;
+
     public Func<bool> IsRewardVideoAvailable { get; init; } = static () => RewardVideo.IsAvailable;
 
     public Action<string, Action<Battle.Session.AdResult>> ShowRewardVideoAd { get; init; } = RewardVideo.Show;

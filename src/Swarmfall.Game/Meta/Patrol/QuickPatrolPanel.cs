@@ -87,19 +87,17 @@ public sealed class QuickPatrolPanel : UGuiForm
             return;
         _quick = new QuickPatrol(_manager, detail, _services);
         RefreshView();
-        UserManagerBag().AddChangeListener(OnItemChanged);
+        _services.Bag().AddChangeListener(OnItemChanged);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        UserManagerBag().RemoveChangeListener(OnItemChanged);
+        _services.Bag().RemoveChangeListener(OnItemChanged);
         if (_quick is { } quick)
             quick.ReportClosed();
         _quick = null;
         base.OnClose(isShutdown, userData);
     }
-
-    private static ItemBag UserManagerBag() => Data.Player.UserManager.Instance.Data.Currency.Bag;
 
     private void OnItemChanged(int itemId)
     {

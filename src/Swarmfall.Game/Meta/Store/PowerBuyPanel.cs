@@ -91,7 +91,7 @@ public sealed class PowerBuyPanel : UGuiForm
         base.OnClose(isShutdown, userData);
         // The bought energy flies to the top bar once the dialog is out of the way.
         if (!isShutdown)
-            RewardFlightManager.Instance.Animate();
+            _services.Flights().Animate();
     }
 
     public void RefreshTexts()
@@ -123,7 +123,7 @@ public sealed class PowerBuyPanel : UGuiForm
         {
             case EnergyBuyResult.Bought:
                 Close();
-                TaskProgressHub.Instance.AddTakeVitality(1);
+                _services.Tasks().AddTakeVitality(1);
                 break;
             case EnergyBuyResult.GemShortage:
                 OpenGemShortage(energy.Shortfall(_services.Gems()));
@@ -179,6 +179,6 @@ public sealed class PowerBuyPanel : UGuiForm
         }
         if (Available)
             Close();
-        TaskProgressHub.Instance.AddTakeVitality(1);
+        _services.Tasks().AddTakeVitality(1);
     }
 }
