@@ -335,6 +335,7 @@ public sealed partial class GameComposition
                 ItemSlots = slots,
             },
             ItemSlots = slots,
+            Equipment = static () => PlayerData.Instance.Equipment.Manager as EquipmentManager,
             UI = ui,
             Event = GameEntry.Framework.Event,
         };

@@ -63,7 +63,7 @@ public sealed class DoorReadTests
         ["Swarmfall.Game.Data.Assets.RewardFlightManager.Instance"] = (4, Global),
         ["Swarmfall.Game.Data.DbWorker.Instance"] = (2, Player),
         ["Swarmfall.Game.Data.Items.PowerCapacity.Instance"] = (2, Player),
-        ["Swarmfall.Game.Data.Player.PlayerData.Instance"] = (20, Player),
+        ["Swarmfall.Game.Data.Player.PlayerData.Instance"] = (14, Player),
         ["Swarmfall.Game.Data.Player.UserManager.Instance"] = (15, Player),
         ["Swarmfall.Game.Data.Stats.PlayerStatSheet.Lists"] = (1, Player),
         ["Swarmfall.Game.Data.UserDataRoot.Instance"] = (1, Player),

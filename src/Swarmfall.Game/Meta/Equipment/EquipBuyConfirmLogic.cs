@@ -37,8 +37,8 @@ public sealed class EquipBuyConfirmLogic(IItemSlotServices slots) : UGuiForm
     /// <summary>The event pool the form fires and hears game events on.</summary>
     public required EventComponent Events { get; init; }
 
-    /// <summary>The manager whose level rows the block reads; the player data's when not set.</summary>
-    public EquipmentManager? Equipment { get; set; }
+    /// <summary>The player's equipment manager, whose level rows the block reads; none before the player's data is loaded.</summary>
+    public required Func<EquipmentManager?> Equipment { get; init; }
 
     /// <summary>The open argument the store slot passes.</summary>
     public static Dictionary<string, object> Args(int itemId, int price) => new(StringComparer.Ordinal)
@@ -80,7 +80,7 @@ public sealed class EquipBuyConfirmLogic(IItemSlotServices slots) : UGuiForm
         }
         var piece = EquipmentStore.NewPiece(row, 1, 1);
         Shown = piece;
-        if ((Equipment ?? Data.Player.PlayerData.Instance.Equipment.Manager as EquipmentManager) is { } manager)
+        if (Equipment() is { } manager)
             DetailItem?.SetData(piece, manager);
         if (_title is not null)
             _title.Value = EquipmentText.Get(piece.NameId);

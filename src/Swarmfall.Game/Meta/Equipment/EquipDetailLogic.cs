@@ -46,8 +46,8 @@ public sealed class EquipDetailLogic(IItemSlotServices slots) : UGuiForm
     /// <summary>The form manager the downgrade and the guide open with.</summary>
     public required UIComponent UI { get; init; }
 
-    /// <summary>The manager; the player data's when not set.</summary>
-    public EquipmentManager? Equipment { get; set; }
+    /// <summary>The player's equipment manager; none before the player's data is loaded.</summary>
+    public required Func<EquipmentManager?> Equipment { get; init; }
 
     /// <summary>Shows a toast text for some seconds.</summary>
     public required Action<string, float> ShowToast { get; init; }
@@ -296,7 +296,7 @@ public sealed class EquipDetailLogic(IItemSlotServices slots) : UGuiForm
             text.Value = value;
     }
 
-    private EquipmentManager? ResolveManager() => Equipment ?? PlayerData.Instance.Equipment.Manager as EquipmentManager;
+    private EquipmentManager? ResolveManager() => Equipment();
 
     private void Layout(UiElement root)
     {

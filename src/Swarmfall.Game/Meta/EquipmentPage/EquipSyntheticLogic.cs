@@ -32,8 +32,8 @@ public sealed partial class EquipSyntheticLogic : UGuiForm
     /// <summary>The event pool the form fires and hears game events on.</summary>
     public required EventComponent Events { get; init; }
 
-    /// <summary>The manager; the player data's when not set.</summary>
-    public EquipmentManager? Equipment { get; set; }
+    /// <summary>The player's equipment manager; none before the player's data is loaded.</summary>
+    public required Func<EquipmentManager?> Equipment { get; init; }
 
     /// <summary>Opens a form by id with its argument.</summary>
     public required Action<int, object?> OpenForm { get; init; }
@@ -193,7 +193,7 @@ public sealed partial class EquipSyntheticLogic : UGuiForm
     {
         base.OnInit(userData);
         Events.Subscribe(EquipmentMergeDoneEventArgs.EventId, OnMergeDone);
-        _manager = Equipment ?? PlayerData.Instance.Equipment.Manager as EquipmentManager;
+        _manager = Equipment();
         if (_manager is not null)
         {
             _candidates = new MergeCandidateList(_manager);
