@@ -237,12 +237,26 @@ public sealed partial class GameComposition
             IsFeatureUnlocked = FeatureUnlockRules.IsOpen,
             FeatureLockedMessage = FeatureUnlockRules.GetLockText,
             Payments = () => _payments.Parts.HeroPayments,
+            Roster = static () => HeroManager.Current,
+            Upgrades = HeroUpgradeManager.Instance,
+            AccountLevel = static () => UserManager.Instance.Level,
+            Player = static () => PlayerData.Instance,
+            UI = ui,
         };
         return new()
         {
             Heroes = heroes,
-            Events = new EventTaskServices { Rewards = PlayerRewards, Analytics = Analytics, Flights = static () => RewardFlightManager.Instance, ItemSlots = slots },
-            Patrol = new PatrolServices { Rewards = PlayerRewards },
+            Events = new EventTaskServices
+            {
+                Rewards = PlayerRewards,
+                Analytics = Analytics,
+                Flights = static () => RewardFlightManager.Instance,
+                ItemSlots = slots,
+                Player = static () => PlayerData.Instance,
+                SevenDay = static () => SevenDayActivity.Instance,
+                QuickGrow = static () => QuickGrowActivity.Instance,
+            },
+            Patrol = new PatrolServices { Rewards = PlayerRewards, Event = GameEntry.Framework.Event, UI = ui },
             Battle = new Battle.Hud.BattleFormServices
             {
                 Hud = new Battle.Hud.HudServices(),
@@ -279,7 +293,12 @@ public sealed partial class GameComposition
                 Payments = () => _payments.Parts.Manager,
                 PushGifts = PushGiftOffers,
                 PushGiftDelivery = () => _payments.Parts.PushGiftDelivery ?? throw PushGiftsNotSetUp(),
+                Tasks = static () => TaskProgressHub.Instance,
+                Flights = static () => RewardFlightManager.Instance,
+                WaitingMask = static () => WaitingMask.Instance,
                 ItemSlots = slots,
+                UI = ui,
+                Event = GameEntry.Framework.Event,
             },
             Main = new MainFormServices
             {
@@ -334,6 +353,9 @@ public sealed partial class GameComposition
                 ServerNow = static () => TimeSync.Instance.GetFixTimestamp(),
             },
             ItemSlots = slots,
+            Equipment = static () => PlayerData.Instance.Equipment.Manager as EquipmentManager,
+            UI = ui,
+            Event = GameEntry.Framework.Event,
         };
     }
 
@@ -423,7 +445,7 @@ public sealed partial class GameComposition
         var levelRewards = new LevelRewardRelay();
         HeroManager? heroes = null;
         PlayerLevelModel? level = null;
-        var equipment = new EquipmentManager(new EquipmentStore(worker), Analytics) { Tasks = new TaskHubGearProgress(TaskProgressHub.Instance) };
+        var equipment = new EquipmentManager(new EquipmentStore(worker), Analytics, FireWhileStarted) { Tasks = new TaskHubGearProgress(TaskProgressHub.Instance) };
         var setup = new PlayerSetup(bag, store,
             currency => heroes = new HeroManager(new HeroItemRepository(worker), store, currency, Analytics),
             equipment, new MainMissionTables(), Analytics, CurrencyTasks(), daily: daily,
@@ -719,7 +741,7 @@ public sealed partial class GameComposition
         var currency = player.Setup.Currency;
         var chests = ShopManager.CreateEquipChests(new ChestServices(UserDbRepository.Instance, currency.Bag, currency,
             intervals, player.Equipment, Analytics, new TaskHubGearProgress(TaskProgressHub.Instance)));
-        var chestHost = new LiveChestCardHost();
+        var chestHost = new LiveChestCardHost(GameEntry.Framework.UI);
         // Made by the payments piece before this one, or here should its detached start have failed first.
         // The energy purchase counts its daily uses in these slots.
         var payments = PaymentsOf(player).Manager;
@@ -778,6 +800,13 @@ public sealed partial class GameComposition
         DiamondsSpent = TaskProgressHub.Instance.AddConsumeGem,
         TalentAlertChanged = FireTalentDot,
     };
+
+    // The equipment's changes go to the framework's pool while the game runs.
+    private static void FireWhileStarted(object? sender, Engine.Framework.Events.GameEventArgs e)
+    {
+        if (GameEntry.IsStarted)
+            GameEntry.Framework.Event.Fire(sender, e);
+    }
 
     private static void FireTalentDot(bool show) => GameEntry.Framework.Event.Fire("Talent", RedDotChangedEventArgs.Create(RedDotFunction.Talent, show));
 

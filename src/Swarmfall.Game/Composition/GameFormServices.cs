@@ -1,5 +1,7 @@
+using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Skills;
+using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.Meta.Main;
@@ -54,6 +56,15 @@ public sealed class GameFormServices
 
     /// <summary>The store's dialogs and the main screen's social page reward.</summary>
     public required StoreFormServices Store { get; init; }
+
+    /// <summary>The player's equipment manager the equipment forms read; none before the player's data is loaded.</summary>
+    public required Func<EquipmentManager?> Equipment { get; init; }
+
+    /// <summary>The form manager the forms open their dialogs with.</summary>
+    public required UIComponent UI { get; init; }
+
+    /// <summary>The framework's event pool the forms fire and hear game events on.</summary>
+    public required EventComponent Event { get; init; }
 
     /// <summary>Icons, texts and tips of every form's item cells.</summary>
     public required IItemSlotServices ItemSlots { get; init; }

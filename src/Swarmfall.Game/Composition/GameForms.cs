@@ -39,8 +39,8 @@ public static class GameForms
         PatrolForms.Register(ui, services.Patrol, services.ItemSlots);
         HeroForms.Register(ui, services.Heroes);
         MissionForms.Register(ui, services.Main.LevelRewardGrants, services.Main.Analytics, services.Main.LoadPicture, services.ItemSlots);
-        ChallengeForms.Register(ui, services.ItemSlots);
-        SignInForms.Register(ui, services.Main.SignIn, services.ItemSlots);
+        ChallengeForms.Register(ui, services.ItemSlots, static id => App.Controllers.GameContext.InGame.StartGame(Battle.Session.RunMode.Challenge, id, false));
+        SignInForms.Register(ui, services.Main.SignIn, services.ItemSlots, services.Event);
         EventForms.Register(ui, services.Events);
         PackForms.Register(ui, services.ItemSlots);
         StoreForms.Register(ui, services.Store);
@@ -67,13 +67,13 @@ public static class GameForms
 
     private static void RegisterEquipment(UIComponent ui, GameFormServices services)
     {
-        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("EquipDetailLogic"), () => new EquipDetailLogic(services.ItemSlots) { ShowToast = services.Toast }, UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(EquipDowngradeLogic.AssetName), () => new EquipDowngradeLogic(services.ShowRewards, services.ItemSlots), UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("EquipPreviewLogic"), () => new EquipPreviewLogic(services.ItemSlots));
-        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("EquipBuyConfirmLogic"), () => new EquipBuyConfirmLogic(services.ItemSlots), UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("EquipSyntheticLogic"), () => new EquipSyntheticLogic(services.ItemSlots));
-        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("EquipSyntheticSuccessLogic"), () => new EquipSyntheticSuccessLogic(services.ShowRewards, services.ItemSlots), UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(OneKeyMergeSuccessPanel.AssetName), () => new OneKeyMergeSuccessPanel(services.ShowRewards, services.ItemSlots), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("EquipDetailLogic"), () => new EquipDetailLogic(services.ItemSlots) { ShowToast = services.Toast, Events = services.Event, UI = ui, Equipment = services.Equipment }, UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(EquipDowngradeLogic.AssetName), () => new EquipDowngradeLogic(services.ShowRewards, services.ItemSlots) { Equipment = services.Equipment }, UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("EquipPreviewLogic"), () => new EquipPreviewLogic(services.ItemSlots) { Equipment = services.Equipment });
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("EquipBuyConfirmLogic"), () => new EquipBuyConfirmLogic(services.ItemSlots) { Events = services.Event, Equipment = services.Equipment }, UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("EquipSyntheticLogic"), () => new EquipSyntheticLogic(services.ItemSlots) { Events = services.Event, Equipment = services.Equipment, OpenForm = (id, data) => ui.OpenUIForm(id, data) });
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("EquipSyntheticSuccessLogic"), () => new EquipSyntheticSuccessLogic(services.ShowRewards, services.ItemSlots) { Events = services.Event, Equipment = services.Equipment }, UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(OneKeyMergeSuccessPanel.AssetName), () => new OneKeyMergeSuccessPanel(services.ShowRewards, services.ItemSlots) { Events = services.Event, Equipment = services.Equipment }, UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<EquipMergeWarnLogic>(ui, UIExtension.UIFormPath("EquipMergeWarnLogic"), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("BoxDetailLogic"), () => new BoxDetailLogic(services.ItemSlots), UiFormCatalog.Dialog);
     }

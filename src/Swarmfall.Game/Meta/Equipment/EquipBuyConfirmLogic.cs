@@ -2,7 +2,6 @@ using Swarmfall.Game.UI.Widgets;
 using System.Globalization;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core;
@@ -35,11 +34,11 @@ public sealed class EquipBuyConfirmLogic(IItemSlotServices slots) : UGuiForm
     /// <summary>The piece shown: built for the form, never saved.</summary>
     public EquipmentItem? Shown { get; private set; }
 
-    /// <summary>The event pool the confirmation goes to; the game's when not set.</summary>
-    public EventComponent? Events { get; set; }
+    /// <summary>The event pool the form fires and hears game events on.</summary>
+    public required EventComponent Events { get; init; }
 
-    /// <summary>The manager whose level rows the block reads; the player data's when not set.</summary>
-    public EquipmentManager? Equipment { get; set; }
+    /// <summary>The player's equipment manager, whose level rows the block reads; none before the player's data is loaded.</summary>
+    public required Func<EquipmentManager?> Equipment { get; init; }
 
     /// <summary>The open argument the store slot passes.</summary>
     public static Dictionary<string, object> Args(int itemId, int price) => new(StringComparer.Ordinal)
@@ -53,7 +52,6 @@ public sealed class EquipBuyConfirmLogic(IItemSlotServices slots) : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        Events ??= GameEntry.Framework.Event;
         if (Surface is UiFormSurface { Root: { } root })
             Layout(root);
     }
@@ -82,7 +80,7 @@ public sealed class EquipBuyConfirmLogic(IItemSlotServices slots) : UGuiForm
         }
         var piece = EquipmentStore.NewPiece(row, 1, 1);
         Shown = piece;
-        if ((Equipment ?? Data.Player.PlayerData.Instance.Equipment.Manager as EquipmentManager) is { } manager)
+        if (Equipment() is { } manager)
             DetailItem?.SetData(piece, manager);
         if (_title is not null)
             _title.Value = EquipmentText.Get(piece.NameId);
@@ -94,7 +92,7 @@ public sealed class EquipBuyConfirmLogic(IItemSlotServices slots) : UGuiForm
     {
         int itemId = ItemId;
         Close();
-        Events?.Fire(this, ShopBuyConfirmedEventArgs.Create(itemId));
+        Events.Fire(this, ShopBuyConfirmedEventArgs.Create(itemId));
     }
 
     private void Layout(UiElement root)

@@ -3,7 +3,6 @@ using System.Globalization;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Core;
@@ -41,11 +40,14 @@ public sealed class EquipDetailLogic(IItemSlotServices slots) : UGuiForm
     /// <summary>The piece block; none without a laid-out surface.</summary>
     public EquipDetailItemLogic? DetailItem { get; private set; }
 
-    /// <summary>The event pool the form listens on; the game's when not set.</summary>
-    public EventComponent? Events { get; set; }
+    /// <summary>The event pool the form fires and hears game events on.</summary>
+    public required EventComponent Events { get; init; }
 
-    /// <summary>The manager; the player data's when not set.</summary>
-    public EquipmentManager? Equipment { get; set; }
+    /// <summary>The form manager the downgrade and the guide open with.</summary>
+    public required UIComponent UI { get; init; }
+
+    /// <summary>The player's equipment manager; none before the player's data is loaded.</summary>
+    public required Func<EquipmentManager?> Equipment { get; init; }
 
     /// <summary>Shows a toast text for some seconds.</summary>
     public required Action<string, float> ShowToast { get; init; }
@@ -172,15 +174,14 @@ public sealed class EquipDetailLogic(IItemSlotServices slots) : UGuiForm
         if (OpenDowngrade is { } open)
             open(piece);
         else
-            GameEntry.Framework.UI.OpenUIForm(EquipDowngradeLogic.FormId, piece);
+            UI.OpenUIForm(EquipDowngradeLogic.FormId, piece);
     }
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        Events ??= GameEntry.Framework.Event;
-        Events?.Subscribe(EquipmentLevelChangedEventArgs.EventId, OnLevelChanged);
-        Events?.Subscribe(EquipmentDowngradedEventArgs.EventId, OnDowngraded);
+        Events.Subscribe(EquipmentLevelChangedEventArgs.EventId, OnLevelChanged);
+        Events.Subscribe(EquipmentDowngradedEventArgs.EventId, OnDowngraded);
         if (Surface is UiFormSurface { Root: { } root })
             Layout(root);
     }
@@ -227,7 +228,7 @@ public sealed class EquipDetailLogic(IItemSlotServices slots) : UGuiForm
         if (step.Done)
             OnEquipClick();
         else
-            GameEntry.Framework.UI.OpenUIForm(Main.FunctionGuideLogic.FormId, step with { Position = wear.Rect.ScreenCenter });
+            UI.OpenUIForm(Main.FunctionGuideLogic.FormId, step with { Position = wear.Rect.ScreenCenter });
     }
 
     public const string WearButtonName = "BtnEquip";
@@ -237,8 +238,8 @@ public sealed class EquipDetailLogic(IItemSlotServices slots) : UGuiForm
 
     protected override void OnDestroy()
     {
-        Events?.Unsubscribe(EquipmentLevelChangedEventArgs.EventId, OnLevelChanged);
-        Events?.Unsubscribe(EquipmentDowngradedEventArgs.EventId, OnDowngraded);
+        Events.Unsubscribe(EquipmentLevelChangedEventArgs.EventId, OnLevelChanged);
+        Events.Unsubscribe(EquipmentDowngradedEventArgs.EventId, OnDowngraded);
         base.OnDestroy();
     }
 
@@ -295,7 +296,7 @@ public sealed class EquipDetailLogic(IItemSlotServices slots) : UGuiForm
             text.Value = value;
     }
 
-    private EquipmentManager? ResolveManager() => Equipment ?? PlayerData.Instance.Equipment.Manager as EquipmentManager;
+    private EquipmentManager? ResolveManager() => Equipment();
 
     private void Layout(UiElement root)
     {

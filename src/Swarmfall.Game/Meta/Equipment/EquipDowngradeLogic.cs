@@ -18,8 +18,8 @@ public sealed class EquipDowngradeLogic(Action<IReadOnlyList<int[]>> showRewards
 
     public EquipmentItem? EquipItem { get; private set; }
 
-    /// <summary>The manager; the player data's when not set.</summary>
-    public EquipmentManager? Equipment { get; set; }
+    /// <summary>The player's equipment manager; none before the player's data is loaded.</summary>
+    public required Func<EquipmentManager?> Equipment { get; init; }
 
     // Shows granted items as [item id, count] pairs.
     private readonly Action<IReadOnlyList<int[]>> _showRewards = showRewards ?? throw new ArgumentNullException(nameof(showRewards));
@@ -108,5 +108,5 @@ public sealed class EquipDowngradeLogic(Action<IReadOnlyList<int[]>> showRewards
             Refund.Add(new(itemId, count));
     }
 
-    private EquipmentManager? ResolveManager() => Equipment ?? PlayerData.Instance.Equipment.Manager as EquipmentManager;
+    private EquipmentManager? ResolveManager() => Equipment();
 }

@@ -31,8 +31,8 @@ public sealed class EquipPreviewLogic(IItemSlotServices slots) : UGuiForm
     /// <summary>The piece shown now.</summary>
     public EquipmentItem? Shown { get; private set; }
 
-    /// <summary>The manager whose level rows the block reads; the player data's when not set.</summary>
-    public EquipmentManager? Equipment { get; set; }
+    /// <summary>The player's equipment manager, whose level rows the block reads; none before the player's data is loaded.</summary>
+    public required Func<EquipmentManager?> Equipment { get; init; }
 
     public static void Show(List<EquipmentItem> pieces) => GameEntry.Framework.UI.OpenUIForm(FormId, pieces);
 
@@ -100,7 +100,7 @@ public sealed class EquipPreviewLogic(IItemSlotServices slots) : UGuiForm
             tab.Select(piece.Id);
     }
 
-    private EquipmentManager? ResolveManager() => Equipment ?? Data.Player.PlayerData.Instance.Equipment.Manager as EquipmentManager;
+    private EquipmentManager? ResolveManager() => Equipment();
 
     private void Layout(UiElement root)
     {

@@ -2,7 +2,6 @@ using System.Globalization;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Rendering;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
@@ -34,12 +33,8 @@ public sealed partial class EquipmentManager : IEquipmentManager
     {
         Store = store;
         Analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
-        // Outside a game (unit tests of the bag) there is no event pool to tell.
-        _fire = fire ?? (static (sender, e) =>
-        {
-            if (GameEntry.IsStarted)
-                GameEntry.Framework.Event.Fire(sender, e);
-        });
+        // Outside a game (unit tests of the bag) there is no event pool to tell; the game hands its own.
+        _fire = fire ?? (static (_, _) => { });
         for (int q = 1; q <= 11; q++)
             Qualities.Add(q);
         for (int p = 1; p <= 6; p++)

@@ -2,7 +2,6 @@ using System.Globalization;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Equipment;
@@ -30,13 +29,14 @@ public sealed partial class EquipSyntheticLogic : UGuiForm
     /// <summary>Icons, texts and tips of the form's item cells.</summary>
     public IItemSlotServices ItemSlots { get; }
 
-    public EventComponent? Events { get; set; }
+    /// <summary>The event pool the form fires and hears game events on.</summary>
+    public required EventComponent Events { get; init; }
 
-    /// <summary>The manager; the player data's when not set.</summary>
-    public EquipmentManager? Equipment { get; set; }
+    /// <summary>The player's equipment manager; none before the player's data is loaded.</summary>
+    public required Func<EquipmentManager?> Equipment { get; init; }
 
-    /// <summary>Opens a form by id with its argument; the game's form manager when not set.</summary>
-    public Action<int, object?>? OpenForm { get; set; }
+    /// <summary>Opens a form by id with its argument.</summary>
+    public required Action<int, object?> OpenForm { get; init; }
 
     public MergeCandidateList? CandidateList => _candidates;
 
@@ -192,9 +192,8 @@ public sealed partial class EquipSyntheticLogic : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        Events ??= GameEntry.Framework.Event;
-        Events?.Subscribe(EquipmentMergeDoneEventArgs.EventId, OnMergeDone);
-        _manager = Equipment ?? PlayerData.Instance.Equipment.Manager as EquipmentManager;
+        Events.Subscribe(EquipmentMergeDoneEventArgs.EventId, OnMergeDone);
+        _manager = Equipment();
         if (_manager is not null)
         {
             _candidates = new MergeCandidateList(_manager);
@@ -238,7 +237,7 @@ public sealed partial class EquipSyntheticLogic : UGuiForm
 
     protected override void OnDestroy()
     {
-        Events?.Unsubscribe(EquipmentMergeDoneEventArgs.EventId, OnMergeDone);
+        Events.Unsubscribe(EquipmentMergeDoneEventArgs.EventId, OnMergeDone);
         base.OnDestroy();
     }
 
@@ -290,11 +289,5 @@ public sealed partial class EquipSyntheticLogic : UGuiForm
         NeedMaterialLine = LocalizedText.Format(NeedMaterialText, recipe.Count.ToString(CultureInfo.InvariantCulture), name);
     }
 
-    private void Open(int formId, object? userData)
-    {
-        if (OpenForm is { } open)
-            open(formId, userData);
-        else
-            GameEntry.Framework.UI.OpenUIForm(formId, userData);
-    }
+    private void Open(int formId, object? userData) => OpenForm(formId, userData);
 }

@@ -2,7 +2,6 @@ using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.UI;
@@ -72,8 +71,7 @@ public sealed class EquipSyntheticSuccessLogic(Action<IReadOnlyList<int[]>> show
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        Events ??= GameEntry.Framework.Event;
-        Events?.Subscribe(EquipmentListChangedEventArgs.EventId, OnListChanged);
+        Events.Subscribe(EquipmentListChangedEventArgs.EventId, OnListChanged);
         if (Surface is not UiFormSurface { Root: { } root })
             return;
         _closeButton = UiBuilder.Button(root, "BtnClickToClose", string.Empty, 0f, 0f, 1080f, 1920f, new Color(0.03f, 0.04f, 0.08f, 0.92f), OnCloseClick);
@@ -138,7 +136,7 @@ public sealed class EquipSyntheticSuccessLogic(Action<IReadOnlyList<int[]>> show
 
     protected override void OnDestroy()
     {
-        Events?.Unsubscribe(EquipmentListChangedEventArgs.EventId, OnListChanged);
+        Events.Unsubscribe(EquipmentListChangedEventArgs.EventId, OnListChanged);
         base.OnDestroy();
     }
 

@@ -1,4 +1,4 @@
-using Swarmfall.Game.App;
+using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Clocks;
@@ -8,8 +8,10 @@ using Swarmfall.Game.UI;
 namespace Swarmfall.Game.Meta.EquipmentPage;
 
 /// <summary>The running game's side of a chest card: the advert service, the form manager, toasts and texts.</summary>
-public sealed class LiveChestCardHost : IChestCardHost
+public sealed class LiveChestCardHost(UIComponent ui) : IChestCardHost
 {
+    private readonly UIComponent _ui = ui ?? throw new ArgumentNullException(nameof(ui));
+
     public IClock Clock => GameEnvironment.Current.Clock;
 
     public bool IsAdFree => Packs.MonthCardPrivileges.IsPremiumActive();
@@ -20,7 +22,7 @@ public sealed class LiveChestCardHost : IChestCardHost
 
     public void TrackRewardVideoButtonShown(string placement) => RewardVideo.TrackButtonShown(placement);
 
-    public void OpenForm(int formId, object? userData) => GameEntry.Framework.UI.OpenUIForm(formId, userData);
+    public void OpenForm(int formId, object? userData) => _ui.OpenUIForm(formId, userData);
 
     public void Toast(string text, float seconds) => UI.Toast.ShowToast(text, seconds);
 

@@ -19,10 +19,11 @@ public abstract class MergeResultForm : UGuiForm
     /// <summary>Toast of a merge that did not happen.</summary>
     public const int NotSavedText = 3300190;
 
-    /// <summary>The manager; the player data's when not set.</summary>
-    public EquipmentManager? Equipment { get; set; }
+    /// <summary>The player's equipment manager; none before the player's data is loaded.</summary>
+    public required Func<EquipmentManager?> Equipment { get; init; }
 
-    public EventComponent? Events { get; set; }
+    /// <summary>The event pool the form fires and hears game events on.</summary>
+    public required EventComponent Events { get; init; }
 
     // Shows granted items as [item id, count] pairs in the reward panel.
     private readonly Action<IReadOnlyList<int[]>> _showRewards;
@@ -68,7 +69,7 @@ public abstract class MergeResultForm : UGuiForm
             Close();
     }
 
-    protected EquipmentManager? ResolveManager() => Equipment ?? PlayerData.Instance.Equipment.Manager as EquipmentManager;
+    protected EquipmentManager? ResolveManager() => Equipment();
 
     /// <summary>After the merge ran: a merge that did not happen gets no celebration.</summary>
     protected bool ContinueAfterMerge(bool merged)

@@ -3,7 +3,6 @@ using System.Numerics;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.UI;
@@ -93,8 +92,7 @@ public sealed class OneKeyMergeSuccessPanel(Action<IReadOnlyList<int[]>> showRew
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        Events ??= GameEntry.Framework.Event;
-        Events?.Subscribe(EquipmentOneKeyMergedEventArgs.EventId, OnOneKeyMerged);
+        Events.Subscribe(EquipmentOneKeyMergedEventArgs.EventId, OnOneKeyMerged);
         if (Surface is not UiFormSurface { Root: { } root })
             return;
         var close = UiBuilder.Button(root, "BtnClickToClose", string.Empty, 0f, 0f, 1080f, 1920f, new Color(0.03f, 0.04f, 0.08f, 0.92f), OnCloseClick);
@@ -181,7 +179,7 @@ public sealed class OneKeyMergeSuccessPanel(Action<IReadOnlyList<int[]>> showRew
 
     protected override void OnDestroy()
     {
-        Events?.Unsubscribe(EquipmentOneKeyMergedEventArgs.EventId, OnOneKeyMerged);
+        Events.Unsubscribe(EquipmentOneKeyMergedEventArgs.EventId, OnOneKeyMerged);
         base.OnDestroy();
     }
 

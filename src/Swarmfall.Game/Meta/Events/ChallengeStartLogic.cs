@@ -1,6 +1,5 @@
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.UI;
@@ -31,9 +30,13 @@ public sealed class ChallengeStartLogic : UGuiForm
 
     private readonly IItemSlotServices _slots;
 
-    public ChallengeStartLogic(IItemSlotServices slots)
+    // Starts the challenge run of a challenge row id.
+    private readonly Action<int> _startChallenge;
+
+    public ChallengeStartLogic(IItemSlotServices slots, Action<int> startChallenge)
     {
         _slots = slots ?? throw new ArgumentNullException(nameof(slots));
+        _startChallenge = startChallenge ?? throw new ArgumentNullException(nameof(startChallenge));
         OpenAnimation = UIFormAnimation.NormalDialog;
         HideAnimation = UIFormAnimation.NormalDialog;
     }
@@ -98,6 +101,6 @@ public sealed class ChallengeStartLogic : UGuiForm
         var data = CardData;
         Close();
         if (data is not null)
-            GameContext.InGame.StartGame(RunMode.Challenge, data.Row.Id, false);
+            _startChallenge(data.Row.Id);
     }
 }

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.Net;
@@ -59,8 +59,12 @@ public sealed class DailySignInLogic : UGuiForm
 
     private readonly IItemSlotServices _slots;
 
-    public DailySignInLogic(Func<DailySignInService> makeService, IItemSlotServices slots)
+    // The main screen's entry hears the new state on it.
+    private readonly EventComponent _events;
+
+    public DailySignInLogic(Func<DailySignInService> makeService, IItemSlotServices slots, EventComponent events)
     {
+        _events = events ?? throw new ArgumentNullException(nameof(events));
         _makeService = makeService ?? throw new ArgumentNullException(nameof(makeService));
         _slots = slots ?? throw new ArgumentNullException(nameof(slots));
         OpenAnimation = UIFormAnimation.NormalDialog;
@@ -281,7 +285,7 @@ public sealed class DailySignInLogic : UGuiForm
     private void FireChanged()
     {
         if (SignInState is { } state)
-            GameEntry.Framework.Event.Fire(this, SignInChangedEventArgs.Create(state));
+            _events.Fire(this, SignInChangedEventArgs.Create(state));
     }
 
     private void ReportPageShown(bool success) =>

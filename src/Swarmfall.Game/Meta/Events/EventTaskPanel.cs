@@ -37,6 +37,9 @@ public abstract class EventTaskPanel(EventTaskServices services) : UGuiForm
 
     private readonly EventTaskServices _services = services ?? throw new ArgumentNullException(nameof(services));
 
+    /// <summary>What the panel was handed; each event's panel reads its records from it.</summary>
+    protected EventTaskServices Services => _services;
+
     private readonly List<RewardItemBoxLogic> _boxes = [];
     private readonly List<Text> _boxLabels = [];
     private readonly List<EventTaskLogic> _taskRows = [];
@@ -546,7 +549,7 @@ public abstract class EventTaskPanel(EventTaskServices services) : UGuiForm
 
     private void StartListening()
     {
-        if (_listening || PlayerData.Instance.Items is not { } items)
+        if (_listening || _services.Player().Items is not { } items)
             return;
         items.AddChangeListener(OnItemCountChanged);
         _listening = true;
@@ -556,7 +559,7 @@ public abstract class EventTaskPanel(EventTaskServices services) : UGuiForm
     {
         if (!_listening)
             return;
-        PlayerData.Instance.Items?.RemoveChangeListener(OnItemCountChanged);
+        _services.Player().Items?.RemoveChangeListener(OnItemCountChanged);
         _listening = false;
     }
 

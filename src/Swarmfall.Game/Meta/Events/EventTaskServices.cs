@@ -1,4 +1,5 @@
 using Swarmfall.Game.Data.Assets;
+using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.UI.Widgets;
@@ -15,6 +16,15 @@ public sealed class EventTaskServices
 
     /// <summary>Where a claimed task's points fly from and to.</summary>
     public required Func<RewardFlightManager> Flights { get; init; }
+
+    /// <summary>The player's stores, whose item counts the panels follow; made by the player-data step.</summary>
+    public required Func<PlayerData> Player { get; init; }
+
+    /// <summary>The seven-day event's records; made by the activities step.</summary>
+    public required Func<SevenDayActivity> SevenDay { get; init; }
+
+    /// <summary>The quick-grow event's records; made by the activities step.</summary>
+    public required Func<QuickGrowActivity> QuickGrow { get; init; }
 
     /// <summary>Icons, texts and tips of the task rows' reward cells.</summary>
     public required IItemSlotServices ItemSlots { get; init; }

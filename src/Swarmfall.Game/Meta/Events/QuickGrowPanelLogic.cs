@@ -7,7 +7,7 @@ public sealed class QuickGrowPanelLogic(EventTaskServices services) : EventTaskP
 
     public override int TitleTextId => TitleId;
 
-    protected override EventTaskActivity Model => QuickGrowActivity.Instance;
+    protected override EventTaskActivity Model => Services.QuickGrow();
 
     protected override List<EventBoxInfo> MilestoneRows() => EventRows.QuickGrowBoxes();
 }

@@ -7,7 +7,7 @@ public sealed class SevenDayTaskPanel(EventTaskServices services) : EventTaskPan
 
     public override int TitleTextId => TitleId;
 
-    protected override EventTaskActivity Model => SevenDayActivity.Instance;
+    protected override EventTaskActivity Model => Services.SevenDay();
 
     protected override List<EventBoxInfo> MilestoneRows() => EventRows.SevenDayBoxes();
 }

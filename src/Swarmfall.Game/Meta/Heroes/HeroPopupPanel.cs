@@ -56,7 +56,7 @@ public sealed class HeroPopupPanel(HeroScreenServices services) : HeroFormBase(s
         Hero = userData switch
         {
             HeroInfo hero => hero,
-            int heroId => HeroManager.Current.GetHero(heroId),
+            int heroId => Services.Roster().GetHero(heroId),
             _ => null,
         };
         if (Hero is null)

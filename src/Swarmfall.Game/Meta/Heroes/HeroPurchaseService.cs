@@ -37,11 +37,12 @@ public static class HeroPurchaseService
     {
         if (hero is null || ConfigQuery.IsEmptyRow(hero.Row))
             throw new NotSupportedException(string.Empty);
+        var forms = ui ?? services.UI;
         return hero.Row.UnlockType switch
         {
-            MoneyUnlock => new MoneyHeroUnlocker(hero, ui),
-            MonthCardUnlock => new MonthCardHeroUnlocker(hero, services, ui),
-            GemUnlock => new GemHeroUnlocker(hero, ui),
+            MoneyUnlock => new MoneyHeroUnlocker(hero, forms),
+            MonthCardUnlock => new MonthCardHeroUnlocker(hero, services, forms),
+            GemUnlock => new GemHeroUnlocker(hero, forms),
             _ => throw new NotSupportedException(hero.Id.ToString(CultureInfo.InvariantCulture)),
         };
     }

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Swarmfall.Engine.Framework;
+using Swarmfall.Game.Data.Player;
 
 namespace Swarmfall.Game.Meta.Heroes;
 
@@ -25,6 +27,21 @@ public sealed record HeroScreenServices
 
     /// <summary>The hero products' payments; made by the payments step, after the forms are registered.</summary>
     public required Func<IHeroPayments> Payments { get; init; }
+
+    /// <summary>The player's heroes; made by the player-data step, after the forms are registered.</summary>
+    public required Func<HeroManager> Roster { get; init; }
+
+    /// <summary>The upgrade form's live hero level and star, and what the next step costs.</summary>
+    public required HeroUpgradeManager Upgrades { get; init; }
+
+    /// <summary>The player's account level, which a hero's level may reach but not pass; made by the player-data step.</summary>
+    public required Func<IPlayerLevel> AccountLevel { get; init; }
+
+    /// <summary>The player's stores, which sum a hero's stats as the battle will; made by the player-data step.</summary>
+    public required Func<PlayerData> Player { get; init; }
+
+    /// <summary>The form manager the hero screens open their dialogs with.</summary>
+    public required UIComponent UI { get; init; }
 
     /// <summary>The localized text of the id as a toast, for the usual two seconds.</summary>
     public void ShowToast(int textId) => Toast(Text(textId), ToastSeconds);

@@ -3,7 +3,6 @@ using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.UI;
@@ -42,7 +41,7 @@ public sealed class HeroUnlockPanelLogic(HeroScreenServices services) : HeroForm
     /// <summary>The shop row id of a money hero, the gem price of a gem hero.</summary>
     public int UnlockPrice => _heroInfo?.Row.UnlockPrice ?? 0;
 
-    public static int? OpenUIForm(HeroInfo hero, UIComponent? ui = null) => (ui ?? GameEntry.Framework.UI).OpenUIForm(FormId, hero);
+    public static int? OpenUIForm(HeroInfo hero, UIComponent ui) => ui.OpenUIForm(FormId, hero);
 
     public void ShowToast(UnlockToast toast) => Services.ShowToast((int)toast);
 
@@ -91,7 +90,7 @@ public sealed class HeroUnlockPanelLogic(HeroScreenServices services) : HeroForm
     {
         if (_heroInfo is not { } hero)
             return;
-        if (hero.IsUnlocked || HeroManager.Current.Currency.Bag.GetCount(hero.Id) >= 1)
+        if (hero.IsUnlocked || Services.Roster().Currency.Bag.GetCount(hero.Id) >= 1)
         {
             ShowToast(UnlockToast.HeroUnlocked);
             Close();
@@ -153,14 +152,14 @@ public sealed class HeroUnlockPanelLogic(HeroScreenServices services) : HeroForm
                 Close(true);
                 return;
             }
-            var heroes = HeroManager.Current;
+            var heroes = Services.Roster();
             _product = new HeroGiftPackProduct(row, heroes, heroes.Store);
             _txtPrice.Value = "$" + row.Price;
             _txtPrice.Color = _white;
             _iconGem.SetActive(false);
             return;
         }
-        bool enough = HeroManager.Current.Currency.GetDiamond() >= UnlockPrice;
+        bool enough = Services.Roster().Currency.GetDiamond() >= UnlockPrice;
         _txtPrice.Value = UnlockPrice.ToString(CultureInfo.InvariantCulture);
         _txtPrice.Color = enough ? _white : _red;
         _iconGem.SetActive(true);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Swarmfall.Engine.Framework;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Observables;
 using Swarmfall.Game.Data.Player;
@@ -28,11 +27,12 @@ public sealed class HeroUpgradeManager : LockedSingleton<HeroUpgradeManager>
     private static int AccountLevel => UserManager.Instance.Level.Level;
 
     /// <summary>Opens the upgrade form for the hero; nothing when it is open already.</summary>
-    public static int? OpenUpgradePanel(HeroInfo? hero, UIComponent? ui = null)
+    public static int? OpenUpgradePanel(HeroInfo? hero, UIComponent ui)
     {
         if (hero is null)
             throw new ArgumentNullException(nameof(hero), "HeroUpgradeManager.OpenUpgradePanel heroInfo is null");
-        return (ui ?? GameEntry.Framework.UI).OpenUIForm(UpgradeFormId, new HeroUpgradeTransBean(hero));
+        ArgumentNullException.ThrowIfNull(ui);
+        return ui.OpenUIForm(UpgradeFormId, new HeroUpgradeTransBean(hero));
     }
 
     public static bool CanUpgrade(HeroInfo hero, HeroUpgradeType type) => type switch

@@ -95,7 +95,7 @@ public sealed class HeroUpgradePanel(HeroScreenServices services) : HeroFormBase
         StarList = UpgradeStarListPanel.Create(starRows, Services);
         StarPreview = UpgradeStarPreviewListPanel.Create(preview, inner, 210f, withTitle: true, Services);
         TabBar = new UpgradeTabBar(tabs, inner, Services);
-        Consume = UpgradeConsumePanel.Create(consume, static () => HeroManager.Current.Currency.Bag);
+        Consume = UpgradeConsumePanel.Create(consume, () => Services.Roster().Currency.Bag);
     }
 
     public const int AttackTextId = 53;
@@ -130,11 +130,11 @@ public sealed class HeroUpgradePanel(HeroScreenServices services) : HeroFormBase
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        var upgrade = HeroUpgradeManager.Instance;
+        var upgrade = Services.Upgrades;
         upgrade.HeroLevel.RegisterObserver(this, OnHeroLevelChanged, skipCurrent: true);
         upgrade.HeroStar.RegisterObserver(this, OnHeroStarChanged, skipCurrent: true);
         // Every change of the player's experience may lift the level cap the form shows.
-        if (UserManager.Instance.Level is ObservableValue<int> account)
+        if (Services.AccountLevel() is ObservableValue<int> account)
             account.Observe(this, OnPlayerExpChanged, skipCurrent: true);
         TabBar.SetSelectListener(OnTabChanged);
         UpgradeButton.RegisterOnPeriodClickListener(DoUpgrade, RepeatSeconds);
@@ -151,12 +151,12 @@ public sealed class HeroUpgradePanel(HeroScreenServices services) : HeroFormBase
     protected override void OnClose(bool isShutdown, object? userData)
     {
         base.OnClose(isShutdown, userData);
-        var upgrade = HeroUpgradeManager.Instance;
+        var upgrade = Services.Upgrades;
         upgrade.HeroLevel.UnregisterObserver(OnHeroLevelChanged);
         upgrade.HeroStar.UnregisterObserver(OnHeroStarChanged);
-        (UserManager.Instance.Level as ObservableValue<int>)?.RemoveObserver(OnPlayerExpChanged);
+        (Services.AccountLevel() as ObservableValue<int>)?.RemoveObserver(OnPlayerExpChanged);
         if (_heroInfo is not null)
-            HeroManager.Current.Events?.Fire(this, HeroUpgradeClosedEventArgs.Create(_heroInfo));
+            Services.Roster().Events?.Fire(this, HeroUpgradeClosedEventArgs.Create(_heroInfo));
     }
 
     /// <summary>One press of the upgrade button: only the level tab raises anything.</summary>
@@ -173,16 +173,16 @@ public sealed class HeroUpgradePanel(HeroScreenServices services) : HeroFormBase
             throw new NotSupportedException(string.Format(CultureInfo.InvariantCulture, "_curType = {0}", CurType));
         if (!TryUpgradeLevel(hero))
             return;
-        HeroManager.Current.Analytics.Track("dev_progress_status",
+        Services.Roster().Analytics.Track("dev_progress_status",
             [new("dev_type", "5"), new("dev_level", hero.Level), new("item_id", hero.Id.ToString(CultureInfo.InvariantCulture))]);
-        HeroUpgradeManager.Instance.HeroLevel.SetValue(hero.Level, onlyIfChanged: true);
-        HeroManager.Current.Events?.Fire(this, PlayerPowerChangedEventArgs.Create());
+        Services.Upgrades.HeroLevel.SetValue(hero.Level, onlyIfChanged: true);
+        Services.Roster().Events?.Fire(this, PlayerPowerChangedEventArgs.Create());
     }
 
     private void LoadData(HeroInfo hero)
     {
-        var level = HeroUpgradeManager.Instance.HeroLevel;
-        var star = HeroUpgradeManager.Instance.HeroStar;
+        var level = Services.Upgrades.HeroLevel;
+        var star = Services.Upgrades.HeroStar;
         LevelList.UpdateData(HeroUpgradeManager.GetLevelBonusItems(hero));
         var entries = HeroUpgradeManager.GetStarBonusItems(hero);
         StarList.UpdateData(entries);
@@ -230,7 +230,7 @@ public sealed class HeroUpgradePanel(HeroScreenServices services) : HeroFormBase
     {
         if (_heroInfo is null)
             return;
-        var cost = HeroUpgradeManager.Instance.GetUpgradeCostItems(_heroInfo, CurType);
+        var cost = Services.Upgrades.GetUpgradeCostItems(_heroInfo, CurType);
         // Cells are kept while the cost has as many items; the recheck then colours each count afresh.
         Consume.UpdateData(cost, rebuild: cost.Count != Consume.Cells.Count);
         Consume.RecheckEnoughStatus(force: true);
@@ -240,12 +240,12 @@ public sealed class HeroUpgradePanel(HeroScreenServices services) : HeroFormBase
     {
         if (_heroInfo is not { } hero)
             return;
-        var data = PlayerData.Instance;
+        var data = Services.Player();
         var entries = data.CollectHeroStats(hero, display: true);
         bool noEntity = !BattleRowCache.TryGetEntity(hero.Row.EntityId, out var entity);
         float attack = (noEntity ? 0f : entity.Attack) + Sum(entries, AttributeIds.AttackBonus);
         float health = (noEntity ? 0f : entity.Hp) + Sum(entries, AttributeIds.MaxHealth);
-        int account = UserManager.Instance.Level.Level;
+        int account = Services.AccountLevel().Level;
         Animate(_lastAp, attack, 1f, v => _txtAttack.Value = ((long)v).ToString(CultureInfo.InvariantCulture));
         Animate(_lastHp, health, 1f, v => _txtHp.Value = ((long)v).ToString(CultureInfo.InvariantCulture));
         Animate(_lastLevel, hero.Level, 0.5f, v =>
@@ -260,17 +260,17 @@ public sealed class HeroUpgradePanel(HeroScreenServices services) : HeroFormBase
 
     private bool TryUpgradeLevel(HeroInfo hero)
     {
-        if (hero.Level >= UserManager.Instance.Level.Level)
+        if (hero.Level >= Services.AccountLevel().Level)
         {
             ShowToast(UpgradeToastText.UserLevelLimit);
             return false;
         }
-        if (!HeroUpgradeManager.Instance.CanAffordUpgrade(hero, HeroUpgradeType.Level))
+        if (!Services.Upgrades.CanAffordUpgrade(hero, HeroUpgradeType.Level))
         {
             ShowToast(UpgradeToastText.ConsumeItemNotEnough);
             return false;
         }
-        bool ok = HeroManager.Current.UpLevel(hero);
+        bool ok = Services.Roster().UpLevel(hero);
         ShowToast(ok ? UpgradeToastText.UpgradeSuc : UpgradeToastText.UpgradeFailed);
         return ok;
     }

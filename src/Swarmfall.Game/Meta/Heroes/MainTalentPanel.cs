@@ -4,7 +4,6 @@ using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Items;
@@ -88,7 +87,7 @@ public sealed class MainTalentPanel
     /// <summary>The popup made last; null once it has gone.</summary>
     public TalentDetail? Detail { get; private set; }
 
-    private UIComponent Ui => _ui ?? GameEntry.Framework.UI;
+    private UIComponent Ui => _ui ?? _services.UI;
 
     /// <summary>Closes the popup; the list's drags, page taps and hiding the page call it.</summary>
     public void HideDetail()

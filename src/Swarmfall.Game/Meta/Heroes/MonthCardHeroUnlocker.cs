@@ -5,7 +5,7 @@ using Swarmfall.Game.UI;
 namespace Swarmfall.Game.Meta.Heroes;
 
 /// <summary>A hero that comes with the month card: opens its form, or says what opens the feature.</summary>
-public sealed class MonthCardHeroUnlocker(HeroInfo hero, HeroScreenServices services, UIComponent? ui = null) : HeroUnlocker(hero, ui)
+public sealed class MonthCardHeroUnlocker(HeroInfo hero, HeroScreenServices services, UIComponent ui) : HeroUnlocker(hero, ui)
 {
     private readonly HeroScreenServices _services = services ?? throw new ArgumentNullException(nameof(services));
 

@@ -113,16 +113,16 @@ public sealed class SelectHeroLogic(HeroScreenServices services) : HeroFormBase(
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        _events = HeroManager.Current.Events;
+        _events = Services.Roster().Events;
         _events?.Subscribe(HeroUnlockedEventArgs.EventId, OnHeroUnlocked);
         _events?.Subscribe(HeroUpgradeClosedEventArgs.EventId, OnHeroUpgradeClosed);
         _isSelecting = false;
         CurSelectIndex = -1;
         ShowDetailPanel();
-        _heroList = HeroManager.Current.Heroes;
+        _heroList = Services.Roster().Heroes;
         HeroList.UpdateData(_heroList.Select(static h => new SelectHeroItemData(h)).ToList());
         HeroList.RefreshItemOffset();
-        int index = Math.Max(0, _heroList.ToList().FindIndex(h => h.Id == HeroManager.Current.FightingHeroId));
+        int index = Math.Max(0, _heroList.ToList().FindIndex(h => h.Id == Services.Roster().FightingHeroId));
         HeroList.CheckItem(index);
         if (_heroList.Count > 0)
             SelectHero(index, force: true);
@@ -159,7 +159,7 @@ public sealed class SelectHeroLogic(HeroScreenServices services) : HeroFormBase(
         _isSelecting = true;
         var hero = _heroList[index];
         if (index != CurSelectIndex)
-            HeroManager.Current.Analytics.ReportEvent("hero_view", [new("id", hero.Id)]);
+            Services.Roster().Analytics.ReportEvent("hero_view", [new("id", hero.Id)]);
         CurSelectIndex = index;
         _figure.Show(hero.FigureAssetPath);
         if (UiBuilder.Sprites?.Invoke(hero.PicturePath) is { } picture)
@@ -176,7 +176,7 @@ public sealed class SelectHeroLogic(HeroScreenServices services) : HeroFormBase(
     {
         if (Shown is not { } hero)
             return;
-        var heroes = HeroManager.Current;
+        var heroes = Services.Roster();
         heroes.SetFightingHero(hero.Id);
         RefreshButtons(hero);
         if (!hero.IsFighting)
@@ -202,7 +202,7 @@ public sealed class SelectHeroLogic(HeroScreenServices services) : HeroFormBase(
     public void OnClickHeroUpgrade()
     {
         if (Shown is { } hero)
-            HeroUpgradeManager.OpenUpgradePanel(hero, Manager);
+            HeroUpgradeManager.OpenUpgradePanel(hero, Manager ?? Services.UI);
     }
 
     private void OnClickBack()
@@ -264,7 +264,7 @@ public sealed class SelectHeroLogic(HeroScreenServices services) : HeroFormBase(
             SelectHero(index, force: true);
         HeroList.RefreshItems();
         HeroList.RefreshItemOffset();
-        HeroManager.Current.Analytics.Track("unlock_hero", [new("id", unlocked.Id.ToString(CultureInfo.InvariantCulture))]);
+        Services.Roster().Analytics.Track("unlock_hero", [new("id", unlocked.Id.ToString(CultureInfo.InvariantCulture))]);
     }
 
     private void OnHeroUpgradeClosed(object? sender, GameEventArgs e)

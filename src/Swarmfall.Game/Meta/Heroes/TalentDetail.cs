@@ -197,7 +197,7 @@ public sealed class TalentDetail
         _unlockTapped = true;
         _unlockCallback?.Invoke(talent);
         PerformHide();
-        HeroManager.Current.Events?.Fire(this, PlayerPowerChangedEventArgs.Create());
+        _services.Roster().Events?.Fire(this, PlayerPowerChangedEventArgs.Create());
     }
 
     // The texts stack from the panel's top; the unlock button takes the bottom when shown.

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core;
@@ -52,8 +52,12 @@ public sealed class MissionCenterPanelLogic : UGuiForm
     private readonly Func<RewardGrantService?> _rewards;
     private readonly IAnalytics _analytics;
 
-    public MissionCenterPanelLogic(Func<RewardGrantService?> rewards, IAnalytics analytics)
+    // A task's way leads to a form opened through it.
+    private readonly UIComponent _ui;
+
+    public MissionCenterPanelLogic(Func<RewardGrantService?> rewards, IAnalytics analytics, UIComponent ui)
     {
+        _ui = ui ?? throw new ArgumentNullException(nameof(ui));
         _rewards = rewards ?? throw new ArgumentNullException(nameof(rewards));
         _analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
     }
@@ -188,8 +192,8 @@ public sealed class MissionCenterPanelLogic : UGuiForm
             Close(go.CloseAtOnce);
         if (go.MainTab >= 0 && !go.TabBeforeClose)
             Store.StoreDialog.SelectMainTab(go.MainTab);
-        if (go.FormId != 0 && GameEntry.IsStarted && App.GameEntry.Framework.UI is var ui)
-            ui.OpenUIForm(go.FormId);
+        if (go.FormId != 0)
+            _ui.OpenUIForm(go.FormId);
     }
 
     private async Task LoadAsync()

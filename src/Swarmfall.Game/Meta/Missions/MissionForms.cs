@@ -18,7 +18,7 @@ public static class MissionForms
         ArgumentNullException.ThrowIfNull(rewards);
         ArgumentNullException.ThrowIfNull(analytics);
         ArgumentNullException.ThrowIfNull(loadPicture);
-        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("MissionCenterPanelLogic"), () => new MissionCenterPanelLogic(rewards, analytics));
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("MissionCenterPanelLogic"), () => new MissionCenterPanelLogic(rewards, analytics, ui));
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(SelectLevelAssetName), () => new MissionSelectPanel(loadPicture));
         GameUIGroups.RegisterForm(ui, UIExtension.UIItemPath(PopupOpeners.BoxPreviewAsset), () => new BoxPreviewPopup(slots));
     }

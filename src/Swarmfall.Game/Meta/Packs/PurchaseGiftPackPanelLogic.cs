@@ -1,6 +1,5 @@
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core;
@@ -30,8 +30,12 @@ public sealed class OfflineEarningsPanel : UGuiForm
     private Text _expTv = null!;
     private Text _longestTv = null!;
 
-    public OfflineEarningsPanel()
+    // The receive button leads to the patrol page through it.
+    private readonly UIComponent _ui;
+
+    public OfflineEarningsPanel(UIComponent ui)
     {
+        _ui = ui ?? throw new ArgumentNullException(nameof(ui));
         OpenAnimation = UIFormAnimation.NormalDialog;
     }
 
@@ -77,7 +81,7 @@ public sealed class OfflineEarningsPanel : UGuiForm
     private void OnReceive()
     {
         Close(true);
-        GameEntry.Framework.UI.OpenUIForm(PatrolPanel.FormId);
+        _ui.OpenUIForm(PatrolPanel.FormId);
     }
 
     private static string Format(int textId, int value) =>

@@ -12,6 +12,6 @@ public static class PatrolForms
         ArgumentNullException.ThrowIfNull(services);
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(nameof(PatrolPanel)), () => new PatrolPanel(services, slots), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(nameof(QuickPatrolPanel)), () => new QuickPatrolPanel(services, slots), UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm<OfflineEarningsPanel>(ui, UIExtension.UIFormPath(nameof(OfflineEarningsPanel)), UiFormCatalog.SafeDialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(nameof(OfflineEarningsPanel)), () => new OfflineEarningsPanel(ui), UiFormCatalog.SafeDialog);
     }
 }

@@ -3,7 +3,6 @@ using System.Numerics;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Meta.EquipmentPage;
 using Swarmfall.Game.Meta.Main;
@@ -148,13 +147,13 @@ public sealed class PatrolPanel : UGuiForm
         _sinceTick = 0f;
         _animal.Play(AnimalIntro, false);
         _animal.Completed += OnAnimalCompleted;
-        GameEntry.Framework.Event.Subscribe(QuickPatrolDoneEventArgs.EventId, OnQuickPatrolDone);
+        _services.Event.Subscribe(QuickPatrolDoneEventArgs.EventId, OnQuickPatrolDone);
         _ = Load();
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        GameEntry.Framework.Event.Unsubscribe(QuickPatrolDoneEventArgs.EventId, OnQuickPatrolDone);
+        _services.Event.Unsubscribe(QuickPatrolDoneEventArgs.EventId, OnQuickPatrolDone);
         _animal.Completed -= OnAnimalCompleted;
         _animal.Reset();
         _manager.ClearNextTick();
@@ -175,7 +174,7 @@ public sealed class PatrolPanel : UGuiForm
             DrawTime();
             return;
         }
-        long now = Net.TimeSync.Instance.GetFixTimestamp();
+        long now = _services.Now();
         detail.PatrolTimeCount = PatrolManager.SecondsSince(detail.LastReceiveTimeStamp, now);
         DrawTime();
         DrawReceive();
@@ -217,7 +216,7 @@ public sealed class PatrolPanel : UGuiForm
                 _openedByGuide = false;
                 _errorView.SetActive(false);
                 Redraw();
-                GameEntry.Framework.Event.Fire(this, PatrolDetailRefreshedEventArgs.Create(detail.LastReceiveTimeStamp, detail.DetailBean.AdCount));
+                _services.Event.Fire(this, PatrolDetailRefreshedEventArgs.Create(detail.LastReceiveTimeStamp, detail.DetailBean.AdCount));
             }
             if (first)
                 ReportShown(detail, byGuide);
@@ -241,7 +240,7 @@ public sealed class PatrolPanel : UGuiForm
         {
             _claimGuideIn -= elapsed;
             if (_claimGuideIn < 0f)
-                GameEntry.Framework.UI.OpenUIForm(FunctionGuideLogic.FormId,
+                _services.UI.OpenUIForm(FunctionGuideLogic.FormId,
                     new GuideTarget(PatrolManager.PatrolFeature, _receiveBtn.Element.Rect.ScreenCenter, 1));
         }
         if (FeatureUnlockRules.PendingGuides.TryGetValue(PatrolManager.PatrolFeature, out var entry) && entry is GuideTarget { Step: 1, Done: true })
@@ -288,7 +287,7 @@ public sealed class PatrolPanel : UGuiForm
                 Redraw();
                 return;
             }
-            Missions.TaskProgressHub.Instance.AddTakePatrol(1);
+            _services.CountPatrol();
             RewardPanelLogic.OnOpen([.. paid.Select(static p => (p.Key, p.Value))], 0, null);
         }
         finally
@@ -311,7 +310,7 @@ public sealed class PatrolPanel : UGuiForm
             Toast.ShowToast(LocalizedText.Get(259), Toast.LengthShort);
             return;
         }
-        GameEntry.Framework.UI.OpenUIForm(QuickPatrolFormId, _manager.BuildQuickPatrolDetail(detail.DetailBean.AdCount, detail.DetailBean.LifeCount));
+        _services.UI.OpenUIForm(QuickPatrolFormId, _manager.BuildQuickPatrolDetail(detail.DetailBean.AdCount, detail.DetailBean.LifeCount));
     }
 
     private void OnQuickPatrolDone(object? sender, GameEventArgs e)
@@ -323,7 +322,7 @@ public sealed class PatrolPanel : UGuiForm
         else
             _detail.DetailBean.LifeCount++;
         Redraw();
-        GameEntry.Framework.Event.Fire(this, PatrolDetailRefreshedEventArgs.Create(_detail.LastReceiveTimeStamp, _detail.DetailBean.AdCount));
+        _services.Event.Fire(this, PatrolDetailRefreshedEventArgs.Create(_detail.LastReceiveTimeStamp, _detail.DetailBean.AdCount));
     }
 
     private void Redraw()

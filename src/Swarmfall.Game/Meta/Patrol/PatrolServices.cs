@@ -1,5 +1,5 @@
+using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data;
@@ -44,7 +44,29 @@ public sealed class PatrolServices
 
     public Func<IAnalytics> Analytics { get; init; } = static () => VendorServices.Analytics;
 
-    public Action<object?, GameEventArgs> Fire { get; init; } = static (sender, e) => GameEntry.Framework.Event.Fire(sender, e);
+    public Action<object?, GameEventArgs> Fire { get => _fire ?? FireOnEvent; init => _fire = value; }
+
+    private readonly Action<object?, GameEventArgs>? _fire;
+
+    private void FireOnEvent(object? sender, GameEventArgs e) => Event.Fire(sender, e);
+
+    /// <summary>The framework's event pool the patrol fires on and its forms hear; the composition root hands the patrol forms theirs.</summary>
+    public EventComponent Event
+    {
+        get => _event ?? throw new InvalidOperationException("PatrolServices.Event is not set: the composition root hands the patrol forms services with the event pool.");
+        init => _event = value;
+    }
+
+    private readonly EventComponent? _event;
+
+    /// <summary>The form manager the patrol forms open others with.</summary>
+    public UIComponent UI
+    {
+        get => _ui ?? throw new InvalidOperationException("PatrolServices.UI is not set: the composition root hands the patrol forms services with the form manager.");
+        init => _ui = value;
+    }
+
+    private readonly UIComponent? _ui;
 
     /// <summary>How many of an item the player holds, before a grant.</summary>
     public Func<int, int> Holding { get; init; } = static id => UserManager.Instance.Data.Items.GetCount(id);
@@ -77,6 +99,11 @@ public sealed class PatrolServices
     public Action<int> CountPatrolGold { get; init; } = static amount => Missions.TaskProgressHub.Instance.AddGetPatrolGold(amount);
 
     public Action CountQuickPatrol { get; init; } = static () => Missions.TaskProgressHub.Instance.AddTakeQuickPatrol(1);
+
+    public Action CountPatrol { get; init; } = static () => Missions.TaskProgressHub.Instance.AddTakePatrol(1);
+
+    /// <summary>The player's bag, whose counts the quick patrol's cost follows.</summary>
+    public Func<Data.Items.ItemBag> Bag { get; init; } = static () => UserManager.Instance.Data.Currency.Bag;
 
     public Func<bool> IsRewardVideoAvailable { get; init; } = static () => RewardVideo.IsAvailable;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Meta.Main;
@@ -88,19 +87,17 @@ public sealed class QuickPatrolPanel : UGuiForm
             return;
         _quick = new QuickPatrol(_manager, detail, _services);
         RefreshView();
-        UserManagerBag().AddChangeListener(OnItemChanged);
+        _services.Bag().AddChangeListener(OnItemChanged);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        UserManagerBag().RemoveChangeListener(OnItemChanged);
+        _services.Bag().RemoveChangeListener(OnItemChanged);
         if (_quick is { } quick)
             quick.ReportClosed();
         _quick = null;
         base.OnClose(isShutdown, userData);
     }
-
-    private static ItemBag UserManagerBag() => Data.Player.UserManager.Instance.Data.Currency.Bag;
 
     private void OnItemChanged(int itemId)
     {
@@ -139,7 +136,7 @@ public sealed class QuickPatrolPanel : UGuiForm
                 Toast.ShowToast(LocalizedText.Get(259), Toast.LengthShort);
                 break;
             case QuickPatrolOutcome.NotEnoughVitality:
-                GameEntry.Framework.UI.OpenUIForm(VitalityShopFormId);
+                _services.UI.OpenUIForm(VitalityShopFormId);
                 break;
             case QuickPatrolOutcome.ServerRefused:
                 Toast.ShowToast(LocalizedText.Get(9008), Toast.LengthShort);

@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.UI;
 
@@ -10,6 +11,11 @@ public sealed class BuyDNAFormLogic : ShortageFormLogic
     public const int FormId = UIFormIds.BuyDnaForm;
     public const int NameTextId = 3400703;
     public const int ChallengeTab = 3;
+
+    public BuyDNAFormLogic(EventComponent events)
+        : base(events)
+    {
+    }
 
     protected override string AssetName => FormAssetName;
 

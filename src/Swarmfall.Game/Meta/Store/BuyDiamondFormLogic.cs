@@ -13,7 +13,8 @@ public sealed class BuyDiamondFormLogic : ShortageFormLogic
 
     private readonly StoreFormServices _services;
 
-    public BuyDiamondFormLogic(StoreFormServices services) => _services = services ?? throw new ArgumentNullException(nameof(services));
+    public BuyDiamondFormLogic(StoreFormServices services)
+        : base((services ?? throw new ArgumentNullException(nameof(services))).Event) => _services = services;
 
     protected override string AssetName => FormAssetName;
 

@@ -13,7 +13,8 @@ public sealed class BuyGoldFormLogic : ShortageFormLogic
 
     private readonly StoreFormServices _services;
 
-    public BuyGoldFormLogic(StoreFormServices services) => _services = services ?? throw new ArgumentNullException(nameof(services));
+    public BuyGoldFormLogic(StoreFormServices services)
+        : base((services ?? throw new ArgumentNullException(nameof(services))).Event) => _services = services;
 
     protected override string AssetName => FormAssetName;
 

@@ -105,7 +105,7 @@ public sealed class CdKeyPanelLogic : UGuiForm
             return;
         }
         _isSending = true;
-        WaitingMask.Instance.Show(string.Empty, 4f, true);
+        _services.WaitingMask().Show(string.Empty, 4f, true);
         try
         {
             var result = await GiftCodeRequest.TakeRewardCode(typed);
@@ -122,7 +122,7 @@ public sealed class CdKeyPanelLogic : UGuiForm
         finally
         {
             _isSending = false;
-            WaitingMask.Instance.Hide();
+            _services.WaitingMask().Hide();
         }
     }
 

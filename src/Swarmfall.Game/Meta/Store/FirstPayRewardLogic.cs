@@ -154,7 +154,7 @@ public sealed class FirstPayRewardLogic : UGuiForm
         }
         _services.Analytics.ReportEvent("click_first_charge_shop_button", []);
         Close();
-        StoreDialog.OpenStoreAt(NavResourceType.Diamond);
+        StoreDialog.OpenStoreAt(NavResourceType.Diamond, _services.Event);
     }
 
     public async Task ClaimReward()
@@ -168,7 +168,7 @@ public sealed class FirstPayRewardLogic : UGuiForm
             return;
         }
         _isClaiming = true;
-        WaitingMask.Instance.Show(string.Empty, 60f, true);
+        _services.WaitingMask().Show(string.Empty, 60f, true);
         Result result;
         try
         {
@@ -184,7 +184,7 @@ public sealed class FirstPayRewardLogic : UGuiForm
         finally
         {
             _isClaiming = false;
-            WaitingMask.Instance.Hide();
+            _services.WaitingMask().Hide();
         }
         // The server keeps the flag only for a player it knows has paid: a success that left it unset is a refusal.
         if (result.Code != ServerResultCodes.Success || AccountManager.Instance.CurrentGameData.Value?.FirstPaymentReward != true)

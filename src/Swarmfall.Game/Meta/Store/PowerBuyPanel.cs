@@ -1,6 +1,5 @@
 using System.Globalization;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Assets;
@@ -92,7 +91,7 @@ public sealed class PowerBuyPanel : UGuiForm
         base.OnClose(isShutdown, userData);
         // The bought energy flies to the top bar once the dialog is out of the way.
         if (!isShutdown)
-            RewardFlightManager.Instance.Animate();
+            _services.Flights().Animate();
     }
 
     public void RefreshTexts()
@@ -124,7 +123,7 @@ public sealed class PowerBuyPanel : UGuiForm
         {
             case EnergyBuyResult.Bought:
                 Close();
-                TaskProgressHub.Instance.AddTakeVitality(1);
+                _services.Tasks().AddTakeVitality(1);
                 break;
             case EnergyBuyResult.GemShortage:
                 OpenGemShortage(energy.Shortfall(_services.Gems()));
@@ -141,7 +140,7 @@ public sealed class PowerBuyPanel : UGuiForm
     private void OpenGemShortage(int shortfall)
     {
         Close(true);
-        GameEntry.Framework.UI.OpenUIForm(BuyDiamondFormLogic.FormId, shortfall);
+        _services.UI.OpenUIForm(BuyDiamondFormLogic.FormId, shortfall);
     }
 
     public void OnAdBuyClicked()
@@ -180,6 +179,6 @@ public sealed class PowerBuyPanel : UGuiForm
         }
         if (Available)
             Close();
-        TaskProgressHub.Instance.AddTakeVitality(1);
+        _services.Tasks().AddTakeVitality(1);
     }
 }

@@ -177,7 +177,7 @@ public sealed class PushGiftPanelLogic : UGuiForm
             Toast.ShowNetworkError();
             return;
         }
-        WaitingMask.Instance.Show(LocalizedText.Get(PayingTextId), -1f, false);
+        _services.WaitingMask().Show(LocalizedText.Get(PayingTextId), -1f, false);
         payments.Purchase(row.ProductId ?? string.Empty, PushGiftManager.MakeExtra(row.Id));
     }
 
@@ -187,7 +187,7 @@ public sealed class PushGiftPanelLogic : UGuiForm
         int id = PushGiftManager.ParseExtra(extra);
         if (id == 0 || Gifts.RowById(id) is null)
             return false;
-        WaitingMask.Instance.Hide();
+        _services.WaitingMask().Hide();
         if (!success)
         {
             Toast.ShowToast(LocalizedText.Get(FailedTextId), Toast.LengthShort);

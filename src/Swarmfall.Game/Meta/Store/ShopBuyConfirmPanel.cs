@@ -1,7 +1,6 @@
 using System.Globalization;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core;
@@ -43,8 +42,8 @@ public sealed class ShopBuyConfirmPanel : UGuiForm
 
     public int ItemId { get; private set; }
 
-    /// <summary>The event pool the confirmation goes to; the game's when not set.</summary>
-    public EventComponent? Events { get; set; }
+    /// <summary>The event pool the form fires and hears game events on.</summary>
+    public required EventComponent Events { get; init; }
 
     public bool IsGemIconShown => _gemIcon?.ActiveSelf == true;
 
@@ -63,7 +62,6 @@ public sealed class ShopBuyConfirmPanel : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        Events ??= GameEntry.Framework.Event;
         StoreDialog.Column(Surface, AssetName, 860f, 900f)
             .Text(string.Empty, out _name, size: 56f, color: StoreDialog.Title, name: "nameTv")
             .Space(200f).Out(out var boxHolder)
@@ -118,6 +116,6 @@ public sealed class ShopBuyConfirmPanel : UGuiForm
     {
         int itemId = ItemId;
         Close();
-        Events?.Fire(this, ShopBuyConfirmedEventArgs.Create(itemId));
+        Events.Fire(this, ShopBuyConfirmedEventArgs.Create(itemId));
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Services;
@@ -18,7 +19,14 @@ public abstract class ShortageFormLogic : UGuiForm
     private Text? _title;
     private Text? _description;
 
-    protected ShortageFormLogic() => OpenAnimation = UIFormAnimation.NormalDialog;
+    // The store page hears on it which goods to glide to.
+    private readonly EventComponent _events;
+
+    protected ShortageFormLogic(EventComponent events)
+    {
+        _events = events ?? throw new ArgumentNullException(nameof(events));
+        OpenAnimation = UIFormAnimation.NormalDialog;
+    }
 
     public int Amount { get; private set; }
 
@@ -75,7 +83,7 @@ public abstract class ShortageFormLogic : UGuiForm
         if (FeatureUnlockRules.IsOpen(Feature))
         {
             if (Section is { } section)
-                StoreDialog.OpenStoreAt(section);
+                StoreDialog.OpenStoreAt(section, _events);
             else
                 StoreDialog.SelectMainTab(Tab);
             ReportGo();

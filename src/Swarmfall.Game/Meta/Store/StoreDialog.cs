@@ -1,7 +1,7 @@
 using System.Numerics;
+using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core.Events;
@@ -72,9 +72,9 @@ public static class StoreDialog
     public static void SelectMainTab(int tab) => EventBus.Process.Dispatch(EventTaskPanel.MainTabRequestedEvent, tab);
 
     /// <summary>The store tab, gliding to the goods of a resource once the page has it.</summary>
-    public static void OpenStoreAt(NavResourceType section)
+    public static void OpenStoreAt(NavResourceType section, EventComponent events)
     {
         SelectMainTab(StoreTab);
-        App.GameEntry.Framework.Event.Fire(null, NavigateToResourceEventArgs.Create(section));
+        events.Fire(null, NavigateToResourceEventArgs.Create(section));
     }
 }

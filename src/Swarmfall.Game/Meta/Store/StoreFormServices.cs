@@ -1,5 +1,9 @@
+using Swarmfall.Engine.Framework;
+using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Data.Rewards;
+using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.Services;
+using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Store;
@@ -30,6 +34,21 @@ public sealed class StoreFormServices
     public required Func<PushGiftManager> PushGifts { get; init; }
 
     public required Func<PushGiftDelivery> PushGiftDelivery { get; init; }
+
+    /// <summary>The task records a purchase counts toward.</summary>
+    public required Func<TaskProgressHub> Tasks { get; init; }
+
+    /// <summary>Where bought rewards fly to the top bar from.</summary>
+    public required Func<RewardFlightManager> Flights { get; init; }
+
+    /// <summary>The mask over the screen while a purchase or a code waits for its answer.</summary>
+    public required Func<WaitingMask> WaitingMask { get; init; }
+
+    /// <summary>The form manager the dialogs open others with.</summary>
+    public required UIComponent UI { get; init; }
+
+    /// <summary>The framework's event pool the dialogs fire on.</summary>
+    public required EventComponent Event { get; init; }
 
     /// <summary>Icons, texts and tips of the dialogs' item cells.</summary>
     public required IItemSlotServices ItemSlots { get; init; }

@@ -12,9 +12,9 @@ public static class StoreForms
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(PowerBuyPanel.AssetName), () => new PowerBuyPanel(services), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(BuyDiamondFormLogic.FormAssetName), () => new BuyDiamondFormLogic(services), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(BuyGoldFormLogic.FormAssetName), () => new BuyGoldFormLogic(services), UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm<BuyDNAFormLogic>(ui, UIExtension.UIFormPath(BuyDNAFormLogic.FormAssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(BuyDNAFormLogic.FormAssetName), () => new BuyDNAFormLogic(services.Event), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(PushGiftPanelLogic.AssetName), () => new PushGiftPanelLogic(services), UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(ShopBuyConfirmPanel.AssetName), () => new ShopBuyConfirmPanel(services.ItemSlots), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(ShopBuyConfirmPanel.AssetName), () => new ShopBuyConfirmPanel(services.ItemSlots) { Events = services.Event }, UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(CdKeyPanelLogic.AssetName), () => new CdKeyPanelLogic(services), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(FirstPayRewardLogic.AssetName), () => new FirstPayRewardLogic(services), UiFormCatalog.Dialog);
     }

@@ -21,8 +21,8 @@ public sealed class EquipmentFormTests : IDisposable
     public EquipmentFormTests()
     {
         _eq.Pool = _forms.Events;
-        _forms.Register("EquipDetail", () => new EquipDetailLogic(new GameItemSlotServices()) { Events = _forms.Events, Equipment = _eq.Manager, ShowToast = (text, _) => Toasts.Add(text) });
-        _forms.Register("EquipDownGrade", () => new EquipDowngradeLogic(r => _showRewards(r), new GameItemSlotServices()) { Equipment = _eq.Manager });
+        _forms.Register("EquipDetail", () => new EquipDetailLogic(new GameItemSlotServices()) { Events = _forms.Events, UI = _forms.Ui, Equipment = () => _eq.Manager, ShowToast = (text, _) => Toasts.Add(text) });
+        _forms.Register("EquipDownGrade", () => new EquipDowngradeLogic(r => _showRewards(r), new GameItemSlotServices()) { Equipment = () => _eq.Manager });
     }
 
     private List<string> Toasts { get; } = [];
@@ -144,7 +144,7 @@ public sealed class EquipmentFormTests : IDisposable
     public void TheWearGuideStep_IsTakenOnlyWithItsButton_AndItsTapWears(bool laidOut, bool tapped, bool worn)
     {
         var root = new Swarmfall.Engine.UI.UiElement("form");
-        _forms.Helper.Register(UIExtension.UIFormPath("EquipDetailGuided"), () => new EquipDetailLogic(new GameItemSlotServices()) { Events = _forms.Events, Equipment = _eq.Manager, ShowToast = (text, _) => Toasts.Add(text) },
+        _forms.Helper.Register(UIExtension.UIFormPath("EquipDetailGuided"), () => new EquipDetailLogic(new GameItemSlotServices()) { Events = _forms.Events, UI = _forms.Ui, Equipment = () => _eq.Manager, ShowToast = (text, _) => Toasts.Add(text) },
             laidOut ? (_, _) => new UiFormSurface(root) : (_, _) => new MemoryFormSurface());
         var piece = _eq.Piece(1101);
         Swarmfall.Game.Meta.Main.FeatureUnlockRules.PendingGuides[FeatureIds.Equipment] =
@@ -160,7 +160,7 @@ public sealed class EquipmentFormTests : IDisposable
     public void LaidOutForm_ShowsThePiece()
     {
         var root = new Swarmfall.Engine.UI.UiElement("form");
-        _forms.Helper.Register(UIExtension.UIFormPath("EquipDetailDrawn"), () => new EquipDetailLogic(new GameItemSlotServices()) { Events = _forms.Events, Equipment = _eq.Manager, ShowToast = (text, _) => Toasts.Add(text) },
+        _forms.Helper.Register(UIExtension.UIFormPath("EquipDetailDrawn"), () => new EquipDetailLogic(new GameItemSlotServices()) { Events = _forms.Events, UI = _forms.Ui, Equipment = () => _eq.Manager, ShowToast = (text, _) => Toasts.Add(text) },
             (_, _) => new UiFormSurface(root));
         _eq.GiveCoins(12_345);
         var piece = _eq.Piece(1101, level: 3);
@@ -182,7 +182,7 @@ public sealed class EquipmentFormTests : IDisposable
     public void LanguageChange_RedrawsTheLabelsOfAnOpenForm()
     {
         var root = new Swarmfall.Engine.UI.UiElement("form");
-        _forms.Helper.Register(UIExtension.UIFormPath("EquipDownGradeDrawn"), () => new EquipDowngradeLogic(r => _showRewards(r), new GameItemSlotServices()) { Equipment = _eq.Manager },
+        _forms.Helper.Register(UIExtension.UIFormPath("EquipDownGradeDrawn"), () => new EquipDowngradeLogic(r => _showRewards(r), new GameItemSlotServices()) { Equipment = () => _eq.Manager },
             (_, _) => new UiFormSurface(root));
         int id = _forms.Ui.OpenUIForm(UIExtension.UIFormPath("EquipDownGradeDrawn"), "Dialog", userData: _eq.Piece(1101, level: 3));
         _forms.Helper.Pump();

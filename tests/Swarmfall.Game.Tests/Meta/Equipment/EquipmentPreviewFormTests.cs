@@ -22,8 +22,8 @@ public sealed class EquipmentPreviewFormTests : IDisposable
     public EquipmentPreviewFormTests()
     {
         _eq.Pool = _forms.Events;
-        _forms.Helper.Register(UIExtension.UIFormPath("Preview"), () => new EquipPreviewLogic(new GameItemSlotServices()) { Equipment = _eq.Manager }, (_, _) => new UiFormSurface(_root));
-        _forms.Helper.Register(UIExtension.UIFormPath("BuyConfirm"), () => new EquipBuyConfirmLogic(new GameItemSlotServices()) { Events = _forms.Events, Equipment = _eq.Manager },
+        _forms.Helper.Register(UIExtension.UIFormPath("Preview"), () => new EquipPreviewLogic(new GameItemSlotServices()) { Equipment = () => _eq.Manager }, (_, _) => new UiFormSurface(_root));
+        _forms.Helper.Register(UIExtension.UIFormPath("BuyConfirm"), () => new EquipBuyConfirmLogic(new GameItemSlotServices()) { Events = _forms.Events, Equipment = () => _eq.Manager },
             (_, _) => new UiFormSurface(_root));
     }
 

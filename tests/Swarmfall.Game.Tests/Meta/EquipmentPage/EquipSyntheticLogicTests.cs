@@ -20,7 +20,7 @@ public sealed class EquipSyntheticLogicTests : IDisposable
         _forms.Register("EquipSynthetic", () => new EquipSyntheticLogic(new GameItemSlotServices())
         {
             Events = _forms.Events,
-            Equipment = _eq.Manager,
+            Equipment = () => _eq.Manager,
             OpenForm = (id, arg) => _opened.Add((id, arg)),
         });
     }

@@ -20,7 +20,7 @@ public sealed class EquipSyntheticSuccessLogicTests : IDisposable
     public EquipSyntheticSuccessLogicTests()
     {
         _eq.Pool = _forms.Events;
-        _forms.Register("MergeSuccess", () => new EquipSyntheticSuccessLogic(_shown.Add, new GameItemSlotServices()) { Events = _forms.Events, Equipment = _eq.Manager });
+        _forms.Register("MergeSuccess", () => new EquipSyntheticSuccessLogic(_shown.Add, new GameItemSlotServices()) { Events = _forms.Events, Equipment = () => _eq.Manager });
         _forms.Events.Subscribe(EquipmentMergeDoneEventArgs.EventId, (_, _) => _doneEvents++);
     }
 

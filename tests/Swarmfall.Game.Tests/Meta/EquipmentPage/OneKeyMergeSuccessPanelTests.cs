@@ -19,7 +19,7 @@ public sealed class OneKeyMergeSuccessPanelTests : IDisposable
     public OneKeyMergeSuccessPanelTests()
     {
         _eq.Pool = _forms.Events;
-        _forms.Register("OneKey", () => _panel = new OneKeyMergeSuccessPanel(_shown.Add, new GameItemSlotServices()) { Events = _forms.Events, Equipment = _eq.Manager });
+        _forms.Register("OneKey", () => _panel = new OneKeyMergeSuccessPanel(_shown.Add, new GameItemSlotServices()) { Events = _forms.Events, Equipment = () => _eq.Manager });
     }
 
     public void Dispose()

@@ -37,6 +37,11 @@ internal sealed class HeroFixture : IDisposable
             IsFeatureUnlocked = static _ => true,
             FeatureLockedMessage = static _ => string.Empty,
             Payments = () => Payments,
+            Roster = () => Heroes,
+            Upgrades = HeroUpgradeManager.Instance,
+            AccountLevel = static () => UserManager.Instance.Level,
+            Player = static () => PlayerData.Instance,
+            UI = Forms.Ui,
         };
         Forms.Register("HeroUnlockPanelLogic", () => new HeroUnlockPanelLogic(Services));
         Forms.Register("HeroUpgradePanel", () => new HeroUpgradePanel(Services));

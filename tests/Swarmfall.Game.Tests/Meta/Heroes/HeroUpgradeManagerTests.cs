@@ -45,6 +45,6 @@ public sealed class HeroUpgradeManagerTests : IDisposable
         var stars = HeroUpgradeManager.GetStarBonusItems(hero);
         Assert.Equal([false, true, true, true], stars.Select(s => s.IsLocked));
         Assert.Throws<NotSupportedException>(() => HeroUpgradeManager.CanUpgrade(hero, (HeroUpgradeType)7));
-        Assert.Throws<ArgumentNullException>(() => HeroUpgradeManager.OpenUpgradePanel(null));
+        Assert.Throws<ArgumentNullException>(() => HeroUpgradeManager.OpenUpgradePanel(null, f.Forms.Ui));
     }
 }
