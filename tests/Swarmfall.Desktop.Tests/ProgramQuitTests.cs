@@ -1,8 +1,8 @@
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using SQLite;
-using Swarmfall.Game.Core.Limits;
 using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Limits;
 using Swarmfall.Server.Store;
 
 namespace Swarmfall.Desktop.Tests;

@@ -3,8 +3,8 @@ using Swarmfall.Engine.Vendors;
 using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Clocks;
-using Swarmfall.Game.Core.Limits;
 using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Limits;
 using Swarmfall.Game.Services;
 
 namespace Swarmfall.Game.Composition;

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Swarmfall.Engine.Vendors;
 using Swarmfall.Engine.Wiring;
-using Swarmfall.Game.Core.Limits;
+using Swarmfall.Game.Data.Limits;
 
 namespace Swarmfall.Game.Services;
 

@@ -1,6 +1,6 @@
 using Swarmfall.Engine.Vendors;
 using Swarmfall.Game.Core.Clocks;
-using Swarmfall.Game.Core.Limits;
+using Swarmfall.Game.Data.Limits;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.Tests.Data;
 

@@ -294,8 +294,6 @@ public sealed class FloorTests
     // Core is the ground: it imports no floor of the game.
     private static readonly Dictionary<string, string> _coreImports = new(StringComparer.Ordinal)
     {
-        ["Core -> Config"] = "not yet handed: GameHelpers reads item, entity, height-layer, box-reward and pack-drop rows; TableRowNotFoundException derives from ConfigException",
-        ["Core -> Data"] = "not yet handed: DailyCounterStore and IntervalManager keep their counters in a save table (SqlTableRepository) and log through DataLog",
     };
 
     // Nothing below the roof imports App: forms and services get what they read of it through the records they are handed.

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Swarmfall.Game.Core.Formatting;
+using Swarmfall.Game.Config;
 
 namespace Swarmfall.Game.Battle.Session;
 

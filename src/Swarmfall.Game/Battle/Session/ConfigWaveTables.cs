@@ -2,7 +2,6 @@ using System.Numerics;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
-using Swarmfall.Game.Core.Formatting;
 
 namespace Swarmfall.Game.Battle.Session;
 

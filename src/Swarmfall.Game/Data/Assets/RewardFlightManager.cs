@@ -174,7 +174,7 @@ public sealed class RewardFlightManager : Singleton<RewardFlightManager>
         var flight = new Flight(itemId, count, start, target);
         _flights[groupId] = flight;
         // The icon's own folder: equipment and hero items are not under Item/.
-        string picture = GameHelpers.GetItemIconPath(row);
+        string picture = ItemIcons.GetItemIconPath(row);
         if (GameSprites.Packed(picture) is { } packed)
         {
             flight.Sprite = packed;

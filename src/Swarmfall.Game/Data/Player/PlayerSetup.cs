@@ -1,6 +1,6 @@
 using Swarmfall.Game.Core.Events;
-using Swarmfall.Game.Core.Limits;
 using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Limits;
 using Swarmfall.Game.Data.Progress;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Data.Talents;

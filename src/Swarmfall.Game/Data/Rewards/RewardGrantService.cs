@@ -1,7 +1,6 @@
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
-using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Randomness;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
@@ -209,7 +208,7 @@ public sealed class RewardGrantService(UserManager users, RewardDisplayQueue? di
             }
             if (row.UseKind == 1 && row.Type == (int)ItemType.ePackRandom)
             {
-                var drawn = GameHelpers.ExpandPack(id, pool, count);
+                var drawn = RewardExpansion.ExpandPack(id, pool, count);
                 if (drawn.Count == 0 && count > 0)
                     DataLog.Warn($"pack {id} x{count} yielded nothing (no drop group?)");
                 foreach (var item in drawn)

@@ -1,6 +1,6 @@
-using Swarmfall.Game.Core.Limits;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Limits;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Services;
 

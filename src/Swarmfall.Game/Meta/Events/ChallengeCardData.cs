@@ -1,5 +1,5 @@
+using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
-using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.Meta.Events;
 
@@ -14,5 +14,5 @@ public sealed class ChallengeCardData(ChallengeRow row, ChallengeState state)
     public ChallengeState State { get; set; } = state;
 
     /// <summary>Built on first request and kept.</summary>
-    public IReadOnlyList<(ItemRow Item, int Count)> GetRewards() => _rewards ??= GameHelpers.ExpandBoxRewards(Row.RewardBoxId);
+    public IReadOnlyList<(ItemRow Item, int Count)> GetRewards() => _rewards ??= RewardExpansion.ExpandBoxRewards(Row.RewardBoxId);
 }

@@ -5,7 +5,6 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
-using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -129,7 +128,7 @@ public sealed class ChallengeTipPanel : UGuiForm
         // A missing box leaves the grid empty and the start button as it was.
         if (!ConfigQuery.TryGetRow(ConfigDatabase.GetTable<BoxRewardTable>(), data.Row.RewardBoxId, out var box))
             return;
-        var rewards = GameHelpers.ExpandBoxRewards(data.Row.RewardBoxId);
+        var rewards = RewardExpansion.ExpandBoxRewards(data.Row.RewardBoxId);
         for (int j = 0; j < rewards.Count; j++)
         {
             var cell = RewardEntry(j);

@@ -1,4 +1,4 @@
-using Swarmfall.Game.Core.Limits;
+using Swarmfall.Game.Data.Limits;
 using Swarmfall.Game.Services;
 
 namespace Swarmfall.Game.Meta.Main;

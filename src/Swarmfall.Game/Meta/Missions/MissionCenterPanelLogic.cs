@@ -6,7 +6,6 @@ using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
-using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Core.Formatting;
 using Swarmfall.Game.Data.Rewards;
@@ -323,7 +322,7 @@ public sealed class MissionCenterPanelLogic : UGuiForm
         }
         var entry = line.Rewards[0];
         if (ConfigQuery.TryGetRow(ConfigDatabase.GetTable<ItemTable>(), entry[0], out var item))
-            UiBuilder.Image(row, "rewardIcon", GameHelpers.GetItemIconPath(item), 180f, 14f, 72f, 72f, UiPalette.Blue);
+            UiBuilder.Image(row, "rewardIcon", ItemIcons.GetItemIconPath(item), 180f, 14f, 72f, 72f, UiPalette.Blue);
         UiBuilder.Text(row, "reward", "x" + entry[1].ToString(CultureInfo.InvariantCulture), 180f, -46f, 150f, 44f, 32f, Color.White);
     }
 

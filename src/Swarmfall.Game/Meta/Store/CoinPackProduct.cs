@@ -1,5 +1,5 @@
+using Swarmfall.Game.Data.Limits;
 using System.Globalization;
-using Swarmfall.Game.Core.Limits;
 
 namespace Swarmfall.Game.Meta.Store;
 

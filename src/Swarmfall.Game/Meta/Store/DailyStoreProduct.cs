@@ -1,4 +1,4 @@
-using Swarmfall.Game.Core.Limits;
+using Swarmfall.Game.Data.Limits;
 
 namespace Swarmfall.Game.Meta.Store;
 

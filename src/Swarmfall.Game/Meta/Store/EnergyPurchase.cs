@@ -1,5 +1,5 @@
 using Swarmfall.Engine.Diagnostics;
-using Swarmfall.Game.Core.Limits;
+using Swarmfall.Game.Data.Limits;
 using Swarmfall.Game.Data.Progress;
 
 namespace Swarmfall.Game.Meta.Store;

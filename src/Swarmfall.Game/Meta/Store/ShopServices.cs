@@ -1,6 +1,6 @@
 using Swarmfall.Game.Core.Clocks;
-using Swarmfall.Game.Core.Limits;
 using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Limits;
 using Swarmfall.Game.Services;
 
 namespace Swarmfall.Game.Meta.Store;

@@ -248,7 +248,7 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void ChallengeWithoutARow_FailsClearly_AndDoesNotBlockTheNextStart()
     {
-        var e = Assert.Throws<Swarmfall.Game.Core.Formatting.TableRowNotFoundException>(() => _run.Controller.StartGame(RunMode.Challenge, 77, false));
+        var e = Assert.Throws<Swarmfall.Game.Config.TableRowNotFoundException>(() => _run.Controller.StartGame(RunMode.Challenge, 77, false));
         Assert.Equal("TableName: ChallengeTable ==> Id = 77", e.Message);
         Assert.False(_run.Controller.IsStarting);
         _run.StartRun();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World.Components;
-using Swarmfall.Game.Core.Formatting;
+using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.Randomness;
 
 namespace Swarmfall.Game.Tests.Battle.Session;

@@ -4,7 +4,6 @@ using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.Events;
-using Swarmfall.Game.Core.Formatting;
 
 namespace Swarmfall.Game.Tests.Battle.Session;
 

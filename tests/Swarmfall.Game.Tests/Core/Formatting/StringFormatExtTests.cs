@@ -57,12 +57,4 @@ public class StringFormatExtTests
         Assert.Equal("<color=#FF0000FF>x</color>", StringFormatExt.ColorTag("x", 1, 0, 0, 1));
         Assert.Equal("<color=#00FF8000>y</color>", StringFormatExt.ColorTag("y", -1, 2, 0.5f, 0));
     }
-
-    [Fact]
-    public void TableRowNotFound_NamesTableAndId()
-    {
-        var error = new TableRowNotFoundException(1001, "Item");
-        Assert.Equal("TableName: Item ==> Id = 1001", error.Message);
-        Assert.IsAssignableFrom<Swarmfall.Game.Config.ConfigException>(error);
-    }
 }

@@ -1,6 +1,6 @@
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Core.Events;
-using Swarmfall.Game.Core.Limits;
+using Swarmfall.Game.Data.Limits;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Progress;
 

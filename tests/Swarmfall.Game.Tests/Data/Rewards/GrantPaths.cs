@@ -1,7 +1,7 @@
 using Swarmfall.Engine.Devices;
 using Swarmfall.Game.Core.Clocks;
-using Swarmfall.Game.Core.Limits;
 using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Limits;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.Tests.Meta.Store;
 

@@ -1,9 +1,9 @@
 using System.Runtime.CompilerServices;
 using Swarmfall.Engine.Devices;
 using Swarmfall.Game.Core.Clocks;
-using Swarmfall.Game.Core.Limits;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Limits;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.Meta.Store;

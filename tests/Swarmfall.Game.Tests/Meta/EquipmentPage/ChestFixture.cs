@@ -1,8 +1,8 @@
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
-using Swarmfall.Game.Core.Limits;
 using Swarmfall.Game.Core.Randomness;
 using Swarmfall.Game.Core.Clocks;
+using Swarmfall.Game.Data.Limits;
 using Swarmfall.Game.Meta.EquipmentPage;
 using Swarmfall.Game.Tests.Meta.Equipment;
 

@@ -1,6 +1,6 @@
 using Swarmfall.Engine.Devices;
 using Swarmfall.Game.Config.Rows;
-using Swarmfall.Game.Core.Limits;
+using Swarmfall.Game.Data.Limits;
 using Swarmfall.Game.Meta.Store;
 
 namespace Swarmfall.Game.Tests.Meta.Store;

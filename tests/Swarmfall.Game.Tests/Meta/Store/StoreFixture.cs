@@ -1,6 +1,6 @@
 using Swarmfall.Engine.Devices;
 using Swarmfall.Game.Core.Clocks;
-using Swarmfall.Game.Core.Limits;
+using Swarmfall.Game.Data.Limits;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.Tests.Config;
 using Swarmfall.Game.Tests.Data;

@@ -78,7 +78,7 @@ public abstract class BattleWeapon
             var bullet = BattleRowCache.GetBullet(BulletId);
             HeightRowId = bullet.HeightLayer;
             if (HeightRowId > 0)
-                SpawnHeight = GameHelpers.GetHeight(HeightRowId);
+                SpawnHeight = HeightLayers.GetHeight(HeightRowId);
         }
         Launcher = Host.LauncherFor(id);
         RefreshStats();

@@ -6,7 +6,7 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
-using Swarmfall.Game.Core.Limits;
+using Swarmfall.Game.Data.Limits;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 

@@ -1,5 +1,5 @@
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Limits;
+using Swarmfall.Game.Data.Limits;
 
 namespace Swarmfall.Game.Meta.Store.Page;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Swarmfall.Game.Config;
 
-namespace Swarmfall.Game.Core.Formatting;
+namespace Swarmfall.Game.Config;
 
 /// <summary>A row that a reader requires is not in its table.</summary>
 public sealed class TableRowNotFoundException : ConfigException

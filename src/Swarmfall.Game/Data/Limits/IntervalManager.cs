@@ -2,9 +2,8 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Swarmfall.Game.Core.Clocks;
-using Swarmfall.Game.Data;
 
-namespace Swarmfall.Game.Core.Limits;
+namespace Swarmfall.Game.Data.Limits;
 
 /// <summary>
 /// The named use-limit slots of ads, free packs and energy buys: whether an offer may be taken

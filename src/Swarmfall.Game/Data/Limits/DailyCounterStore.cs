@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 using Swarmfall.Game.Core.Clocks;
-using Swarmfall.Game.Data;
 
-namespace Swarmfall.Game.Core.Limits;
+namespace Swarmfall.Game.Data.Limits;
 
 /// <summary>
 /// Integer counters that hold for the current local day only: a counter last written on an

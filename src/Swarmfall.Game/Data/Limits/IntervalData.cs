@@ -1,6 +1,6 @@
 using Swarmfall.Game.Core.Clocks;
 
-namespace Swarmfall.Game.Core.Limits;
+namespace Swarmfall.Game.Data.Limits;
 
 /// <summary>
 /// One use-limit slot: uses taken on the local day of the last use, and when that was.

@@ -1,8 +1,7 @@
-using Swarmfall.Game.Core.Limits;
 using Swarmfall.Game.Core.Clocks;
-using Swarmfall.Game.Tests.Data;
+using Swarmfall.Game.Data.Limits;
 
-namespace Swarmfall.Game.Tests.Core.Limits;
+namespace Swarmfall.Game.Tests.Data.Limits;
 
 public class IntervalManagerTests
 {

@@ -1,4 +1,4 @@
-namespace Swarmfall.Game.Core.Limits;
+namespace Swarmfall.Game.Data.Limits;
 
 /// <summary>
 /// One use of a slot prepared for a grant's commit: <see cref="Write"/> saves the slots with the use
