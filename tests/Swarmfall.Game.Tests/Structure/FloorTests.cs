@@ -306,12 +306,10 @@ public sealed class FloorTests
         ["Meta/Equipment -> App"] = "not yet handed: GameEntry.Framework.UI and .Event, GameEntry.IsStarted",
         ["Meta/EquipmentPage -> App"] = "not yet handed: GameEntry.Framework.UI and .Event",
         ["Meta/Events -> App"] = "not yet handed: GameEntry.Framework.UI and .Event, GameEntry.IsStarted, GameContext.InGame.StartGame",
-        ["Meta/Heroes -> App"] = "not yet handed: GameEntry.Framework.UI",
         ["Meta/Main -> App"] = "not yet handed: GameEntry.Framework (UI, Event, Base) and IsStarted, GameContext (InGame, the pause, IsInBattle), StartupAnalytics, StartupUi.FormRoot, LoadingPanel.ClosePanel, ITipProgress, GameLogicState",
         ["Meta/Missions -> App"] = "not yet handed: GameEntry.Framework.UI, GameEntry.IsStarted",
         ["Meta/Packs -> App"] = "not yet handed: LoadingMask, GameEntry.Framework.UI",
         ["Meta/Patrol -> App"] = "not yet handed: GameEntry.Framework.UI and .Event",
-        ["Meta/Store -> App"] = "not yet handed: GameEntry.Framework.UI and .Event",
     };
 
     // The simulation never imports the run or the views: what they must hear goes out as an event or a queue.
