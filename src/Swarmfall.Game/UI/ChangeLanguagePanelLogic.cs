@@ -1,7 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Meta.Main;
 
 namespace Swarmfall.Game.UI;
 

@@ -39,11 +39,9 @@ public sealed class FloorTests
 
     private static readonly Dictionary<string, string> _allowed = new(StringComparer.Ordinal)
     {
-        ["App -> Battle/Hud"] = Roof,
         ["App -> Battle/Session"] = Roof,
         ["App -> Battle/Session/Run"] = Roof,
         ["App -> Battle/Skills"] = Roof,
-        ["App -> Battle/View"] = Roof,
         ["App -> Battle/World"] = Roof,
         ["App -> Config"] = Roof,
         ["App -> Core"] = Roof,
@@ -287,7 +285,6 @@ public sealed class FloorTests
         ["Meta/Main -> Battle/View"] = "the hero figure's skeleton loader and the guide's joystick",
         ["UI -> Meta/Equipment"] = "the item cells open the equipment preview",
         ["UI -> Meta/EquipmentPage"] = "the item cells show an equipment piece's view",
-        ["UI -> Meta/Main"] = "only a using the language panel no longer reads; goes when it is taken out",
         ["UI -> Meta/Patrol"] = "the popup openers name the patrol's feature",
     };
 

@@ -2,7 +2,6 @@ using Swarmfall.Game.App;
 using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.App.Procedures;
-using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Composition;
 using Swarmfall.Game.Config;

@@ -4,7 +4,6 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.App;
 using Swarmfall.Game.App.Procedures;
-using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.UI;
