@@ -33,7 +33,6 @@ public static class BattleSystemOrder
         new(nameof(MonsterChaseSystem), static w => new MonsterChaseSystem(w, BattleSystemServices.Shared) { Parallel = InParts(w) }),
         new(nameof(EmitterFireSystem), static w => new EmitterFireSystem(w, BattleSystemServices.Shared)),
         new(nameof(RotateSystem), static w => new RotateSystem(w)),
-        new(nameof(ReleasedViewsResetSystem), static w => new ReleasedViewsResetSystem(w, BattleWorld.Environment)),
         new(nameof(RemovedWeaponCleanupSystem), static w => new RemovedWeaponCleanupSystem(w, BattleSystemServices.Shared)),
         new(nameof(ArcMoveSystem), static w => new ArcMoveSystem(w)),
         new(nameof(CallEntitySystem), static w => new CallEntitySystem(w, BattleSystemServices.Shared)),

@@ -237,8 +237,6 @@ internal sealed class BattleHarness : IDisposable
 
         public override void ReleaseMeshVisuals() => log.Add($"mesh visuals released, pickups left {ItemWorld.World.Entities.EntityCount}");
 
-        public override void ClearReleasedViews() => log.Add("released views cleared");
-
         public override void ReportKills(int kills) => log.Add($"kills reported {kills}");
 
         public override int BestOf(int missionId) => Best;

@@ -250,7 +250,6 @@ public sealed partial class BattleWorld : IDisposable
         var (factor, colour) = _run.LevelMask;
         _environment.SetCameraMask(1f - ((_run.StartData.Mask + 1f) * (1f - factor)), colour);
         _environment.ClearBullets();
-        _environment.HookTransformSyncs();
         if (_unplayable)
             EndRun(victory: false, quit: true);
         else
@@ -287,7 +286,6 @@ public sealed partial class BattleWorld : IDisposable
         _killDropScheduler = null;
 
         _environment.ReleaseMeshVisuals();
-        _environment.UnhookTransformSyncs();
         _environment.ClearRunViews();
         ItemWorld.Clear(_environment);
         SummonWorld.Clear();
@@ -298,7 +296,6 @@ public sealed partial class BattleWorld : IDisposable
         SetState(GameStateType.Outside);
         Detach();
         _run.RunEnded();
-        _environment.ReleaseFactoryAssets();
     }
 
     // The world is no longer current: nothing of this run answers events or frames any more.
