@@ -12,7 +12,7 @@ public static class TestBattleHost
         HeadlessBattle? battle = null, ICreatureRows? rows = null, ISummonCalls? summons = null, IBattleShots? shots = null, IBattleField? field = null)
     {
         battle ??= new HeadlessBattle();
-        var services = new BattleSystemServices(battle, battle, rows ?? NoRows.Instance, field ?? new FixedBattleField(), summons ?? NoSummons.Instance, shots ?? new HeadlessShots());
+        var services = new BattleSystemServices(battle, battle, rows ?? NoRows.Instance, field ?? new FixedBattleField(), summons ?? NoSummons.Instance, shots ?? new HeadlessShots(), new FloatingTextQueue());
         services.UseHero(battle, battle);
         return services;
     }

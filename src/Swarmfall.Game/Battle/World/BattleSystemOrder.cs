@@ -42,7 +42,7 @@ public static class BattleSystemOrder
         new(nameof(ArrowTargetSystem), static w => new ArrowTargetSystem(w, BattleSystemServices.Shared)),
         new(nameof(MonsterStraightMoveSystem), static w => new MonsterStraightMoveSystem(w)),
         new(nameof(KnockBackSystem), static w => new KnockBackSystem(w, BattleSystemServices.Shared) { Parallel = InParts(w) }),
-        new(nameof(MonsterWrapSystem), static w => new MonsterWrapSystem(w)),
+        new(nameof(MonsterWrapSystem), static w => new MonsterWrapSystem(w, BattleSystemServices.Shared)),
         new(nameof(MonsterFacingSystem), static w => new MonsterFacingSystem(w, BattleSystemServices.Shared)),
         new(nameof(MonsterPositionSyncSystem), static w => new MonsterPositionSyncSystem(w, BattleSystemServices.Shared) { Parallel = InParts(w) }),
         new(nameof(PlayerContactSystem), static w => new PlayerContactSystem(w, BattleSystemServices.Shared) { Parallel = InParts(w) }),

@@ -59,6 +59,8 @@ public sealed partial class BattleWorld
         return true;
     }
 
+    void IBattleRunFeed.CountKills(IReadOnlyList<MonsterKill> kills) => CountKills(kills);
+
     /// <summary>The death system's kills of one frame: counted, bosses taken off the bar, then told to the listeners once.</summary>
     internal void CountKills(IReadOnlyList<MonsterKill> kills)
     {

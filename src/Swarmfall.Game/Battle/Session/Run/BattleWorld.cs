@@ -13,7 +13,7 @@ namespace Swarmfall.Game.Battle.Session.Run;
 /// when it ends, so a new run begins from a clean world. The static members are doors to the current run
 /// (<see cref="Current"/>) and to the parts that outlive runs (<see cref="Setup"/>); main thread only.
 /// </summary>
-public sealed partial class BattleWorld : IDisposable
+public sealed partial class BattleWorld : IBattleRunFeed, IDisposable
 {
     /// <summary>Id of the start sequence, to find and stop it.</summary>
     public const string GameStartSequenceId = "InGame_GameStart_TweeningId";
@@ -127,6 +127,10 @@ public sealed partial class BattleWorld : IDisposable
     public static IReadOnlyDictionary<int, (float Amplitude, float Duration)> JellyCache => _setup.Value.Jelly;
 
     private IPlayerCombatantModule? PlayerModule => _player as IPlayerCombatantModule;
+
+    IWaveSpawner? IBattleRunFeed.WaveSpawner => _spawner;
+
+    IPlayerCombatantModule? IBattleRunFeed.Hero => PlayerModule;
 
     private IBattleSkillModule? SkillModule => _skills as IBattleSkillModule;
 
