@@ -15,6 +15,9 @@ public interface IBattleRunFeed
     /// <summary>The frame's monster kills, once a frame; the list is reused.</summary>
     void CountKills(IReadOnlyList<MonsterKill> kills);
 
+    /// <summary>The spawn groups of the frame's wave monsters removed without a kill, one entry each; the list is reused.</summary>
+    void CountGroupRemovals(IReadOnlyList<int> spawnGroups);
+
     /// <summary>The frame's bullet hits that did not kill; the list is cleared right after.</summary>
     void RaiseBulletHits(List<HitRecord> hits);
 

@@ -61,7 +61,18 @@ public sealed partial class BattleWorld
 
     void IBattleRunFeed.CountKills(IReadOnlyList<MonsterKill> kills) => CountKills(kills);
 
-    /// <summary>The death system's kills of one frame: counted, bosses taken off the bar, then told to the listeners once.</summary>
+    void IBattleRunFeed.CountGroupRemovals(IReadOnlyList<int> spawnGroups)
+    {
+        if (_spawner is not { } spawner)
+            return;
+        for (int i = 0; i < spawnGroups.Count; i++)
+            spawner.OnGroupMonsterDied(spawnGroups[i]);
+    }
+
+    /// <summary>
+    /// The death system's kills of one frame: counted, wave monsters out of their spawn groups, bosses taken
+    /// off the bar, then told to the listeners once.
+    /// </summary>
     internal void CountKills(IReadOnlyList<MonsterKill> kills)
     {
         if (kills.Count == 0)
@@ -69,6 +80,8 @@ public sealed partial class BattleWorld
         for (int i = 0; i < kills.Count; i++)
         {
             var kill = kills[i];
+            if (kill.SpawnGroup != 0)
+                _spawner?.OnGroupMonsterDied(kill.SpawnGroup);
             _kills++;
             if (kill.Kind == BossKind)
                 _bossKills++;
