@@ -1,3 +1,4 @@
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 
 namespace Swarmfall.Tests;
@@ -14,6 +15,7 @@ public static class TestBattleHost
         battle ??= new HeadlessBattle();
         var services = new BattleSystemServices(battle, battle, rows ?? NoRows.Instance, field ?? new FixedBattleField(), summons ?? NoSummons.Instance, shots ?? new HeadlessShots(), new FloatingTextQueue());
         services.UseHero(battle, battle);
+        services.Recorder = BattleWorld.DamageRecorder;
         return services;
     }
 

@@ -38,7 +38,10 @@ public static class LiveBattleSetup
         };
         var shots = new LiveBattleShots(views.Bullets, views.Effects, environment.Weapons);
         var systemViews = new BattleSystemViews(views.Pool, views.Bullets, shots, tables, stats);
-        BattleSystemServices.Install(new BattleSystemServices(systemViews, systemViews, new BattleTableRows(), new LiveBattleField(), new FactorySummonCalls(), shots, views.Numbers.Pending));
+        BattleSystemServices.Install(new BattleSystemServices(systemViews, systemViews, new BattleTableRows(), new LiveBattleField(), new FactorySummonCalls(), shots, views.Numbers.Pending)
+        {
+            Recorder = BattleWorld.DamageRecorder,
+        });
         // Without it a bullet's or pickup's own effect was asked for and never shown.
         BattleEntityFactory.Configure(tables, stats, views.EntityViews, new LiveFactoryEnvironment(views.Effects), pickupMeshes);
         views.EntityViews.Behaviours = new LiveMonsterBehaviours(systemViews, tables, stats, new BattleAiServices(new FxPoolAiEffects(views.Effects)));

@@ -1,5 +1,4 @@
 using Swarmfall.Engine.Simulation;
-using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World.Systems;
 using SimWorld = Swarmfall.Engine.Simulation.World;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Swarmfall.Engine.Wiring;
-using Swarmfall.Game.Battle.Session.Run;
 
 namespace Swarmfall.Game.Battle.World;
 
@@ -57,11 +56,11 @@ public sealed class BattleSystemServices
     /// <summary>Where the systems queue the numbers the view floats over the field.</summary>
     public FloatingTextQueue FloatingTexts { get; }
 
-    /// <summary>The run's damage statistics; the battle world's unless set.</summary>
+    /// <summary>The run's damage statistics; the game's set-up hands the battle world's.</summary>
     public DamageRecorder Recorder
     {
-        get => _recorder ?? BattleWorld.DamageRecorder;
-        set => _recorder = value;
+        get => _recorder ?? throw new InvalidOperationException("BattleSystemServices.Recorder: no damage recorder was handed");
+        set => _recorder = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>The running battle the systems report hits to; null between runs.</summary>
