@@ -32,11 +32,14 @@ internal sealed class BattleHarness : IDisposable
 
     public FakeRun Run { get; } = new();
 
+    /// <summary>Where the harness's runs are held.</summary>
+    public RunSlot Holder { get; } = new();
+
     public void Dispose() => _scope.Dispose();
 
     public void StartAndEnter()
     {
-        BattleWorld.StartRun(Run);
+        BattleWorld.StartRun(Run, Holder);
         BattleWorld.EnterInGame();
     }
 
