@@ -262,7 +262,7 @@ public sealed partial class GameComposition
             ShowPrivacy = () => RemoteFlags.ShowPrivacy,
             HouseAds = HouseAds,
             ChangeLanguage = static language => GameSettings.Instance.ChangeLanguage(language),
-            Pause = new Battle.Hud.PauseServices(Analytics),
+            Pause = new Battle.Hud.PauseServices(Analytics, static () => App.Controllers.GameContext.IsCached ? App.Controllers.GameContext.InGame : null),
             Skills = new SkillFormServices
             {
                 Manager = static () => BattleWorld.Skills as BattleSkillManager,
