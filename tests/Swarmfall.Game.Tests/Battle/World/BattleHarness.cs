@@ -166,7 +166,12 @@ internal sealed class BattleHarness : IDisposable
 
         public Action? AllWavesDone { get; set; }
 
+        /// <summary>The spawn groups told of a monster gone, in the order told.</summary>
+        public List<int> GroupDeaths { get; } = [];
+
         public void StartWaves() => Starts++;
+
+        public void OnGroupMonsterDied(int group) => GroupDeaths.Add(group);
 
         public void Dispose() => IsDisposed = true;
     }

@@ -108,6 +108,17 @@ public sealed class BattleWorldTests : IDisposable
     }
 
     [Fact]
+    public void WaveMonstersKilledOrRemoved_LeaveTheirSpawnGroups_AndOthersLeaveNone()
+    {
+        _battle.StartAndEnter();
+        BattleWorld.Current.CountKills([new MonsterKill(1, 5, Vector3.Zero, 1, SpawnGroup: 2), new MonsterKill(1, 6, Vector3.Zero, 1)]);
+        ((IBattleRunFeed)BattleWorld.Current).CountGroupRemovals([1, 1]);
+
+        Assert.Equal([2, 1, 1], _battle.Environment.Spawner.GroupDeaths);
+        Assert.Equal(2, BattleWorld.Kills); // a removal is no kill
+    }
+
+    [Fact]
     public void Victory_WaitsThreeSecondsBeforeTheResult_AndSettlesTheRun()
     {
         _battle.Environment.Best = 10;
