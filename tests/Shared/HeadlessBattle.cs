@@ -50,9 +50,7 @@ public class HeadlessBattle : IBattleHero, IBattleStatSheet, ICreatureViews, IBu
     {
     }
 
-    public virtual void ReleaseView(int viewIndex, bool removedWithoutKill)
-    {
-    }
+    public virtual bool ReleaseView(int viewIndex, bool removedWithoutKill) => false;
 
     public virtual void SetFlipped(int viewIndex, bool facing)
     {

@@ -1,3 +1,4 @@
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 
 namespace Swarmfall.Tests;
@@ -12,8 +13,9 @@ public static class TestBattleHost
         HeadlessBattle? battle = null, ICreatureRows? rows = null, ISummonCalls? summons = null, IBattleShots? shots = null, IBattleField? field = null)
     {
         battle ??= new HeadlessBattle();
-        var services = new BattleSystemServices(battle, battle, rows ?? NoRows.Instance, field ?? new FixedBattleField(), summons ?? NoSummons.Instance, shots ?? new HeadlessShots());
+        var services = new BattleSystemServices(battle, battle, rows ?? NoRows.Instance, field ?? new FixedBattleField(), summons ?? NoSummons.Instance, shots ?? new HeadlessShots(), new FloatingTextQueue());
         services.UseHero(battle, battle);
+        services.Recorder = BattleWorld.DamageRecorder;
         return services;
     }
 

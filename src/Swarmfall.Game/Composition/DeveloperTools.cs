@@ -31,7 +31,7 @@ public static class DeveloperTools
         if (!isDevelopmentBuild)
             return;
         GameUIGroups.RegisterForm<TestConsolePanel>(ui, UIExtension.UIFormPath(TestConsolePanel.AssetName), UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(TestConsolePanelOutSide.AssetName), () => new TestConsolePanelOutSide(rewards, houseAds), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(TestConsolePanelOutSide.AssetName), () => new TestConsolePanelOutSide(rewards, houseAds, TipText), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<DemoScript>(ui, UIExtension.UIFormPath(DemoScript.AssetName), UiFormCatalog.Dialog);
         var keys = new GameObject("DeveloperKeys");
         GameObject.DontDestroyOnLoad(keys);
@@ -73,6 +73,10 @@ public static class DeveloperTools
             return null;
         }
     }
+
+    // The console's tip check shows what the loading screens would pick.
+    private static string? TipText(Config.TipScene scene) =>
+        App.Loading.LoadingTipPicker.Pick(scene) is { } tip ? App.Loading.LoadingMaskTipPanelLogic.Text(tip.DescTextId) : null;
 
     private sealed class DeveloperKeys : Component
     {

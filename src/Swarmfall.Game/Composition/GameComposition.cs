@@ -263,6 +263,10 @@ public sealed partial class GameComposition
                 GameEnd = new Battle.Hud.GameEndServices { ItemSlots = slots },
                 Revive = new Battle.Hud.LiveReviveServices(),
                 Notices = sound,
+                UI = ui,
+                Event = GameEntry.Framework.Event,
+                PlayQuitTransition = static onCovered => TransitionHelper.ShowMask(GameLoadingType.ScaleIn, true, onCovered),
+                Session = static () => App.Controllers.GameContext.Session,
             },
             Toast = Toast.ShowToast,
             ShowRewards = pairs => RewardPanelLogic.ShowPairs(pairs, ui),
@@ -270,7 +274,7 @@ public sealed partial class GameComposition
             ShowPrivacy = () => RemoteFlags.ShowPrivacy,
             HouseAds = HouseAds,
             ChangeLanguage = static language => GameSettings.Instance.ChangeLanguage(language),
-            Pause = new Battle.Hud.PauseServices(Analytics),
+            Pause = new Battle.Hud.PauseServices(Analytics, static () => App.Controllers.GameContext.IsCached ? App.Controllers.GameContext.InGame : null),
             Skills = new SkillFormServices
             {
                 Manager = static () => BattleWorld.Skills as BattleSkillManager,

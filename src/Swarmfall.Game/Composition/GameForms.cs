@@ -61,7 +61,7 @@ public static class GameForms
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(FunctionGuideLogic.AssetName), () => new FunctionGuideLogic(main.Analytics), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<FeatureRemindPanelLogic>(ui, UIExtension.UIFormPath(FeatureRemindPanelLogic.AssetName), UiFormCatalog.Dialog);
         // Offered by the start-up popups when a run was cut off.
-        GameUIGroups.RegisterForm<BattleResume>(ui, UIExtension.UIFormPath(BattleResume.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(BattleResume.AssetName), static () => new BattleResume(static () => App.Controllers.GameContext.InGame), UiFormCatalog.Dialog);
         // Refunds of merges and downgrades show in the reward panel.
     }
 

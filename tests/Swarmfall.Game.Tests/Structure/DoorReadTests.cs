@@ -22,9 +22,7 @@ public sealed class DoorReadTests
 
     private static readonly Dictionary<string, (int Files, string Reason)> _ceilings = new(StringComparer.Ordinal)
     {
-        ["Swarmfall.Game.App.Controllers.GameContext.InGame"] = (2, Framework),
-        ["Swarmfall.Game.App.Controllers.GameContext.Session"] = (1, Framework),
-        ["Swarmfall.Game.App.GameEntry.Framework"] = (14, Framework),
+        ["Swarmfall.Game.App.GameEntry.Framework"] = (13, Framework),
         ["Swarmfall.Game.Battle.Hud.GamePlayUIManager.Instance"] = (1, Run),
         ["Swarmfall.Game.Battle.Hud.TestConsoleManager.Instance"] = (2, Run),
         ["Swarmfall.Game.Battle.Session.AttributeTables.PlayerSheet"] = (2, Run),
@@ -34,13 +32,13 @@ public sealed class DoorReadTests
         ["Swarmfall.Game.Battle.Session.Run.BattleWorld.Current"] = (3, Run),
         ["Swarmfall.Game.Battle.Session.Run.BattleWorld.CurrentOrNull"] = (4, Run),
         ["Swarmfall.Game.Battle.Session.Run.BattleWorld.DamageRecorder"] = (3, Run),
-        ["Swarmfall.Game.Battle.Session.Run.BattleWorld.Environment"] = (6, Run),
+        ["Swarmfall.Game.Battle.Session.Run.BattleWorld.Environment"] = (5, Run),
         ["Swarmfall.Game.Battle.Session.Run.BattleWorld.MissionRules"] = (5, Run),
-        ["Swarmfall.Game.Battle.Session.Run.BattleWorld.Player"] = (4, Run),
+        ["Swarmfall.Game.Battle.Session.Run.BattleWorld.Player"] = (3, Run),
         ["Swarmfall.Game.Battle.Session.Run.BattleWorld.Run"] = (2, Run),
         ["Swarmfall.Game.Battle.Session.Run.BattleWorld.Setup"] = (1, Run),
         ["Swarmfall.Game.Battle.Session.Run.BattleWorld.Skills"] = (1, Run),
-        ["Swarmfall.Game.Battle.Session.Run.BattleWorld.WaveSpawner"] = (9, Run),
+        ["Swarmfall.Game.Battle.Session.Run.BattleWorld.WaveSpawner"] = (8, Run),
         ["Swarmfall.Game.Battle.View.BattleSeed.AimRandom"] = (2, Run),
         ["Swarmfall.Game.Battle.View.BattleSeed.FactoryRandom"] = (2, Run),
         ["Swarmfall.Game.Battle.View.BattleSeed.SpawnRandom"] = (2, Run),

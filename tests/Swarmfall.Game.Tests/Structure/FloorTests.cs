@@ -299,7 +299,6 @@ public sealed class FloorTests
         ["Battle/Hud -> App"] = "not yet handed: GameEntry.Framework (UI, Entity, Base) and IsStarted, GameContext (InGame's services, resume and abandon, the pause counter), the loading tips (LoadingTipPicker, LoadingMaskTipPanelLogic)",
         ["Battle/Session -> App"] = "not yet handed: GameLogicState, the state its IInGameServices reports",
         ["Battle/Skills -> App"] = "not yet handed: GameContext.SetGamePaused and ReleaseGamePause (RunPause)",
-        ["Battle/View -> App"] = "not yet handed: GameEntry.Framework.UI and .Event, GameContext.Session.Record, the transition mask (TransitionHelper, GameLoadingType)",
         ["Meta/Equipment -> App"] = "not yet handed: GameEntry.Framework.UI and .Event, GameEntry.IsStarted",
         ["Meta/EquipmentPage -> App"] = "not yet handed: GameEntry.Framework.UI and .Event",
         ["Meta/Events -> App"] = "not yet handed: GameEntry.Framework.UI and .Event, GameEntry.IsStarted, GameContext.InGame.StartGame",
@@ -312,7 +311,6 @@ public sealed class FloorTests
     // The simulation never imports the run or the views: what they must hear goes out as an event or a queue.
     private static readonly Dictionary<string, string> _worldLooksUp = new(StringComparer.Ordinal)
     {
-        ["Battle/World -> Battle/Session/Run"] = "not yet handed: BattleWorld (drops, floating text, the wave spawner, the player, the environment, the damage recorder) and the run's BattleModule base",
     };
 
     [Fact]

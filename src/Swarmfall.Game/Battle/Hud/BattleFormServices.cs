@@ -16,4 +16,16 @@ public sealed class BattleFormServices
 
     /// <summary>Where the wave notices' sound goes.</summary>
     public required UI.Widgets.ISfxPlayer Notices { get; init; }
+
+    /// <summary>The forms the battle opens over itself: notices, hints, the boss card.</summary>
+    public required Engine.Framework.UIComponent UI { get; init; }
+
+    /// <summary>Where a form the battle opens reports that it is up.</summary>
+    public required Engine.Framework.EventComponent Event { get; init; }
+
+    /// <summary>Covers the screen before a quit run is torn down, then calls back.</summary>
+    public required Action<Action> PlayQuitTransition { get; init; }
+
+    /// <summary>The run snapshot the run's learned skills are kept in.</summary>
+    public required Func<BattleSession> Session { get; init; }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App.Controllers;
+using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Battle.Hud;
@@ -19,8 +19,12 @@ public sealed class BattleResume : UGuiForm
 
     public const string ShownEvent = "show_abnormal_exit_page";
 
-    public BattleResume()
+    private readonly Func<InGameController> _controller;
+
+    /// <param name="controller">The in-game controller that continues or gives up the stored run.</param>
+    public BattleResume(Func<InGameController> controller)
     {
+        _controller = controller ?? throw new ArgumentNullException(nameof(controller));
         OpenAnimation = UIFormAnimation.NormalDialog;
         HideAnimation = UIFormAnimation.NormalDialog;
     }
@@ -50,13 +54,13 @@ public sealed class BattleResume : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        GameContext.InGame.Services.Analytics.ReportEvent(ShownEvent, []);
+        _controller().Services.Analytics.ReportEvent(ShownEvent, []);
     }
 
     /// <summary>Continues the stored run; a run that cannot be continued any more is said so.</summary>
     public void OnClickOkButton()
     {
-        if (!GameContext.InGame.Resume())
+        if (!_controller().Resume())
             Toast.ShowToast(LocalizedText.Get(CannotContinueTextId), Toast.LengthLong);
         Close();
     }
@@ -64,7 +68,7 @@ public sealed class BattleResume : UGuiForm
     /// <summary>Gives the stored run up: it is reported as cancelled and forgotten.</summary>
     public void OnClickCancelButton()
     {
-        GameContext.InGame.AbandonStoredRun();
+        _controller().AbandonStoredRun();
         Close();
     }
 }

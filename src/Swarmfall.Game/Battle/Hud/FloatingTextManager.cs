@@ -43,6 +43,9 @@ public sealed class FloatingTextManager : Component
 
     public IReadOnlyList<DamageColorStep> DamageColorSteps => _steps;
 
+    /// <summary>The numbers the battle asked for since they were last shown; shown before each frame's motion and before the draw.</summary>
+    public FloatingTextQueue Pending { get; } = new();
+
     /// <summary>The manager on its own kept object, made once.</summary>
     public static FloatingTextManager Create()
     {
@@ -114,12 +117,24 @@ public sealed class FloatingTextManager : Component
         _running[i] = true;
     }
 
-    /// <summary>Ends every live number; they vanish at the next frame.</summary>
-    public void Clear() => Array.Clear(_running);
+    /// <summary>Shows the queued numbers in the order they were asked for.</summary>
+    public void ShowPending()
+    {
+        while (Pending.TryDequeue(out var request))
+            CreateFloatingText(request.Position, request.Value, request.Kind);
+    }
+
+    /// <summary>Ends every live number, the queued ones too; they vanish at the next frame.</summary>
+    public void Clear()
+    {
+        ShowPending();
+        Array.Clear(_running);
+    }
 
     /// <summary>One frame of every live number.</summary>
     public void Tick(float deltaTime)
     {
+        ShowPending();
         if (!Initialized)
             return;
         for (int i = 0; i < _items.Length; i++)
@@ -163,6 +178,9 @@ public sealed class FloatingTextManager : Component
     }
 
     protected override void Update() => Tick(Time.DeltaTime);
+
+    // The simulation steps between Update and LateUpdate: its numbers are on the field by the draw.
+    protected override void LateUpdate() => ShowPending();
 
     protected override void OnDestroy()
     {

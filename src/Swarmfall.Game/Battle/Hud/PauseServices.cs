@@ -1,4 +1,3 @@
-using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.Skills;
@@ -10,10 +9,12 @@ using Swarmfall.Game.Services;
 namespace Swarmfall.Game.Battle.Hud;
 
 /// <summary>What the pause, quit and damage statistics forms read and call outside themselves; the defaults are the live run's.</summary>
-public class PauseServices(IAnalytics analytics)
+/// <param name="controller">The in-game controller of the run, or null before the game's controllers are made.</param>
+public class PauseServices(IAnalytics analytics, Func<InGameController?> controller)
 {
     // Where the quit is reported.
     private readonly IAnalytics _analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
+    private readonly Func<InGameController?> _controller = controller ?? throw new ArgumentNullException(nameof(controller));
 
     public virtual BattleSkillManager? Skills => BattleWorld.Skills as BattleSkillManager;
 
@@ -53,17 +54,17 @@ public class PauseServices(IAnalytics analytics)
 
     /// <summary>The tip of the challenge being run, with no start on offer; none outside a challenge run.</summary>
     public virtual Meta.Events.ChallengeTipData? ChallengeTip =>
-        GameContext.IsCached && GameContext.InGame is { Mode: RunMode.Challenge } run ? Meta.Events.ChallengeTipData.For(run.MissionId, canStart: false) : null;
+        _controller() is { Mode: RunMode.Challenge } run ? Meta.Events.ChallengeTipData.For(run.MissionId, canStart: false) : null;
 
     /// <summary>Whether a run is on that a quit can end.</summary>
-    public virtual bool CanQuit => BattleWorld.State == GameStateType.InGame && GameContext.IsCached;
+    public virtual bool CanQuit => BattleWorld.State == GameStateType.InGame && _controller() is not null;
 
     /// <summary>Reports the quit and ends the run as a quit loss; nothing without a run to end.</summary>
     public virtual void Quit()
     {
         if (!CanQuit)
             return;
-        var controller = GameContext.InGame;
+        var controller = _controller() ?? throw new InvalidOperationException("PauseServices.Quit: a run is on with no in-game controller");
         var skills = Skills;
         var report = new QuitReport(
             controller.PassType,

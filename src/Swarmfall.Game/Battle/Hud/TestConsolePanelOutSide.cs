@@ -1,7 +1,6 @@
 using System.Globalization;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
@@ -44,10 +43,14 @@ public sealed class TestConsolePanelOutSide : UGuiForm
 
     private readonly VaskHouseAds _houseAds;
 
-    public TestConsolePanelOutSide(Func<RewardGrantService?> rewards, VaskHouseAds houseAds)
+    // The text of a tip the loading screens would pick for a scene, or null when none qualifies.
+    private readonly Func<TipScene, string?> _tipText;
+
+    public TestConsolePanelOutSide(Func<RewardGrantService?> rewards, VaskHouseAds houseAds, Func<TipScene, string?> tipText)
     {
         _rewards = rewards ?? throw new ArgumentNullException(nameof(rewards));
         _houseAds = houseAds ?? throw new ArgumentNullException(nameof(houseAds));
+        _tipText = tipText ?? throw new ArgumentNullException(nameof(tipText));
     }
 
     // Button, label, item and amount: a few runs' worth, enough to try what each one buys.
@@ -192,7 +195,7 @@ public sealed class TestConsolePanelOutSide : UGuiForm
             Toast.ShowToast(TipSceneHint, Toast.LengthShort);
             return;
         }
-        Toast.ShowToast(LoadingTipPicker.Pick(scene) is { } tip ? LoadingMaskTipPanelLogic.Text(tip.DescTextId) : NoTipText, Toast.LengthShort);
+        Toast.ShowToast(_tipText(scene) ?? NoTipText, Toast.LengthShort);
     }
 
     /// <summary>The scene typed by its number; an empty box asks for the loading screen's, as the game shows it most.</summary>

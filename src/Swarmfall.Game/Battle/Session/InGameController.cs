@@ -12,7 +12,7 @@ namespace Swarmfall.Game.Battle.Session;
 /// Game controller 2: starts a run in its mode, hands it to the battle world, reports the run
 /// and returns the game logic to the main menu when the battle world exits. Main thread only.
 /// </summary>
-public sealed partial class InGameController(IInGameServices services)
+public sealed partial class InGameController(IInGameServices services) : IRunHolder
 {
     public IInGameServices Services { get; } = services ?? throw new ArgumentNullException(nameof(services));
 
@@ -118,11 +118,13 @@ public sealed partial class InGameController(IInGameServices services)
         Services.Session.Discard();
     }
 
-    /// <summary>The battle of the run this controller started, from its start to its end.</summary>
+    /// <summary>The battle of the run this controller started, from its start to its end; the battle world's doors read it here.</summary>
     public BattleWorld? World { get; private set; }
 
+    void IRunHolder.Hold(BattleWorld? world) => World = world;
+
     // The modes call this once the battle scene is up; the world lives until the run ends.
-    internal void StartBattleWorld() => World = BattleWorld.StartRun(new BattleRun(this, SessionInfo!, RunStats!));
+    internal void StartBattleWorld() => BattleWorld.StartRun(new BattleRun(this, SessionInfo!, RunStats!), this);
 
     private void Create(RunMode mode, object? data, bool isResume)
     {

@@ -1,4 +1,5 @@
 using Swarmfall.Engine.Objects;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 
 namespace Swarmfall.Game.Battle.View;

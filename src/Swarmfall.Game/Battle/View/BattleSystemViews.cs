@@ -65,19 +65,18 @@ public sealed class BattleSystemViews(EntityGoDataPool pool, BulletManager bulle
             view.SetSlowEffect(on);
     }
 
-    public void ReleaseView(int viewIndex, bool removedWithoutKill)
+    public bool ReleaseView(int viewIndex, bool removedWithoutKill)
     {
         if (_pool.Get(viewIndex) is not { InUse: true } view)
-            return;
+            return false;
         var position = view.RootTransform.Position;
-        if (view.SpawnGroup != 0)
-            BattleWorld.WaveSpawner?.OnGroupMonsterDied(view.SpawnGroup);
         BattleWorld.WaveSpawner?.ReleaseStonePosition(position);
         bool collectsItself = view.Controller is { UseShaderManagerDeathCollect: true };
         view.OnDeath(removedWithoutKill);
         // A controller that plays death frames or a death fade frees the view when they end.
         if (!collectsItself && view.InUse && view.Controller is not { HoldsViewThroughDeath: true })
             view.ReleaseSelf();
+        return true;
     }
 
     public void SetFlipped(int viewIndex, bool facing)

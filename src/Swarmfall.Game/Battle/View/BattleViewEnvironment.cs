@@ -10,9 +10,9 @@ public class BattleViewEnvironment(BattleViews views) : BattleEnvironment
 
     public override void ShowFloatingText(Vector3 position, int value, int style)
     {
-        // An unknown style from a caller shows nothing rather than failing the hit.
-        if ((uint)style <= (uint)DamageTextKind.DamageSecKill)
-            Views.Numbers.CreateFloatingText(position, value, (DamageTextKind)style);
+        // An unknown style from a caller shows nothing rather than failing the hit; nor is a shield number shown.
+        if ((uint)style <= (uint)DamageTextKind.DamageSecKill && style != (int)DamageTextKind.Shield)
+            Views.Numbers.Pending.Enqueue(position, value, (DamageTextKind)style);
     }
 
     public override void UpdateDropIndicator(int slot, int kind, Vector3 position, bool onScreen, float angle) =>

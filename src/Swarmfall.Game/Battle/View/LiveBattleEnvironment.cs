@@ -1,8 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Simulation;
-using Swarmfall.Game.App;
-using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Skills;
@@ -21,11 +19,17 @@ namespace Swarmfall.Game.Battle.View;
 public sealed class LiveBattleEnvironment : BattleViewEnvironment
 {
     private readonly Func<BattleSession?> _session;
+    private readonly UIComponent _ui;
+    private readonly EventComponent _events;
+    private readonly Action<Action> _quitTransition;
 
-    public LiveBattleEnvironment(BattleViews views, Func<BattleSession?> session)
+    public LiveBattleEnvironment(BattleViews views, Func<BattleSession?> session, UIComponent ui, EventComponent events, Action<Action> quitTransition)
         : base(views)
     {
         _session = session ?? throw new ArgumentNullException(nameof(session));
+        _ui = ui ?? throw new ArgumentNullException(nameof(ui));
+        _events = events ?? throw new ArgumentNullException(nameof(events));
+        _quitTransition = quitTransition ?? throw new ArgumentNullException(nameof(quitTransition));
         Weapons = new LiveWeapons(StartingSkills, HookFrameUpdate, UnhookFrameUpdate, views, views.Pool.Targets);
     }
 
@@ -83,11 +87,11 @@ public sealed class LiveBattleEnvironment : BattleViewEnvironment
     }
 
     public override void OpenForm(int formId, object? userData) =>
-        GameEntry.Framework.UI.OpenUIForm(formId, userData);
+        _ui.OpenUIForm(formId, userData);
 
     public override void OpenForm(int formId, object? userData, Action<bool> opened)
     {
-        GameEntry.Framework.UI.OpenUIFormThen(GameEntry.Framework.Event, formId, userData, opened);
+        _ui.OpenUIFormThen(_events, formId, userData, opened);
     }
 
     public override void CameraGameStart() => InGameCameraCtrl.Instance.GameStart();
@@ -97,10 +101,10 @@ public sealed class LiveBattleEnvironment : BattleViewEnvironment
     public override string NoticeText(int noticeType) => Meta.Events.ChallengeService.Instance.NoticeText(noticeType);
 
     public override void ShowNotice(string text) =>
-        GameEntry.Framework.UI.OpenUIForm(UIExtension.UIFormPath(UINoticeTips.AssetName), GameUIGroups.Default, userData: text);
+        _ui.OpenUIForm(UIExtension.UIFormPath(UINoticeTips.AssetName), GameUIGroups.Default, userData: text);
 
     // The quit covers the screen before the battle is torn down; the main scene reveals it again.
-    public override void PlayQuitTransition(Action onCovered) => TransitionHelper.ShowMask(GameLoadingType.ScaleIn, true, onCovered);
+    public override void PlayQuitTransition(Action onCovered) => _quitTransition(onCovered);
 
     // A developer's console may hold the choice dialogs back to watch a run; release builds have none to ask.
     public override bool IsSkillChoiceUiDisabled => SdkLog.IsDevelopmentBuild && TestConsoleManager.Instance is { DisableShowSkillLearnUI: true };

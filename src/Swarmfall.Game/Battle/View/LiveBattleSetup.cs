@@ -31,14 +31,17 @@ public static class LiveBattleSetup
         var meshes = new PickupMeshSlots(MeshVisualPool.DefaultCapacity);
         var pickupMeshes = new MeshVisualPool(meshes);
         // The environment comes first: the shots' weapon cleanup reads the run's loadout it holds.
-        var environment = new LiveBattleEnvironment(views, () => controller.Services.Session)
+        var environment = new LiveBattleEnvironment(views, () => controller.Services.Session, forms.UI, forms.Event, forms.PlayQuitTransition)
         {
             PickupRows = tables.Pickup,
             PickupMeshes = pickupMeshes,
         };
         var shots = new LiveBattleShots(views.Bullets, views.Effects, environment.Weapons);
         var systemViews = new BattleSystemViews(views.Pool, views.Bullets, shots, tables, stats);
-        BattleSystemServices.Install(new BattleSystemServices(systemViews, systemViews, new BattleTableRows(), new LiveBattleField(), new FactorySummonCalls(), shots));
+        BattleSystemServices.Install(new BattleSystemServices(systemViews, systemViews, new BattleTableRows(), new LiveBattleField(), new FactorySummonCalls(), shots, views.Numbers.Pending)
+        {
+            Recorder = BattleWorld.DamageRecorder,
+        });
         // Without it a bullet's or pickup's own effect was asked for and never shown.
         BattleEntityFactory.Configure(tables, stats, views.EntityViews, new LiveFactoryEnvironment(views.Effects), pickupMeshes);
         views.EntityViews.Behaviours = new LiveMonsterBehaviours(systemViews, tables, stats, new BattleAiServices(new FxPoolAiEffects(views.Effects)));
@@ -47,7 +50,7 @@ public static class LiveBattleSetup
         // The player host reads the hero module of the factory it belongs to, made just after it.
         SessionModuleFactory? modules = null;
         var host = new LivePlayerHost(views.EntityViews, () => modules?.Player, forms.Revive);
-        modules = new SessionModuleFactory(controller, host, rules, new LiveBattleModules(environment.Weapons, knownWeapons, flags));
+        modules = new SessionModuleFactory(controller, host, rules, new LiveBattleModules(environment.Weapons, knownWeapons, flags, forms.Session));
         BattleWorld.Configure(environment, new ConfigBattleTables(), modules);
     }
 }

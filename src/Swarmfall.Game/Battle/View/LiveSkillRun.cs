@@ -1,4 +1,3 @@
-using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.Skills;
@@ -19,16 +18,18 @@ public sealed class LiveSkillRun : ISkillRunHost, ISkillLoadout
     private readonly Func<SkillLoadout?> _loadout;
     private readonly List<Action<ISkillLoadout>> _pending = [];
     private readonly KnownWeapons _known;
+    private readonly Func<BattleSession> _session;
     private BattleStartData? _start;
     private List<int>? _starting;
     private List<int>? _extra;
     private List<int>? _heroKeys;
 
-    public LiveSkillRun(LiveWeapons weapons, KnownWeapons known)
+    public LiveSkillRun(LiveWeapons weapons, KnownWeapons known, Func<BattleSession> session)
     {
         ArgumentNullException.ThrowIfNull(weapons);
         ArgumentNullException.ThrowIfNull(known);
         _known = known;
+        _session = session ?? throw new ArgumentNullException(nameof(session));
         _loadout = () => weapons.Loadout;
         weapons.LoadoutReady += Flush;
     }
@@ -51,18 +52,18 @@ public sealed class LiveSkillRun : ISkillRunHost, ISkillLoadout
     public bool IsResume => BattleWorld.CurrentOrNull is not null && BattleWorld.IsResume;
 
     // The learned list lives in the run snapshot, so that a run continued after a crash gets its skills back.
-    public IReadOnlyList<int> StoredLearnedSkills => RunSnapshotRecord.SplitList(GameContext.Session.Record.LearnedSkills);
+    public IReadOnlyList<int> StoredLearnedSkills => RunSnapshotRecord.SplitList(_session().Record.LearnedSkills);
 
     public void StoreLearnedSkills(IReadOnlyList<int> ids)
     {
-        GameContext.Session.Record.LearnedSkills = RunSnapshotRecord.JoinList(ids);
+        _session().Record.LearnedSkills = RunSnapshotRecord.JoinList(ids);
     }
 
-    public int StoredRefreshesUsed => GameContext.Session.Record.RefreshesUsed;
+    public int StoredRefreshesUsed => _session().Record.RefreshesUsed;
 
     public void StoreRefreshesUsed(int count)
     {
-        GameContext.Session.Record.RefreshesUsed = count;
+        _session().Record.RefreshesUsed = count;
     }
 
     public void SetEquipmentWeapon(int weaponId, int weaponKey)

@@ -77,15 +77,6 @@ public class BattleEnvironment
     {
     }
 
-    /// <summary>Hooks the bullet and moving-object transform syncs to the frame update.</summary>
-    public virtual void HookTransformSyncs()
-    {
-    }
-
-    public virtual void UnhookTransformSyncs()
-    {
-    }
-
     public virtual void ShowFloatingText(Vector3 position, int value, int style)
     {
     }
@@ -109,17 +100,7 @@ public class BattleEnvironment
     {
     }
 
-    /// <summary>Empties the entity view pool's queue of released view indices.</summary>
-    public virtual void ClearReleasedViews()
-    {
-    }
-
     public virtual void ClearShaders()
-    {
-    }
-
-    /// <summary>Releases every asset loaded for the entity factory.</summary>
-    public virtual void ReleaseFactoryAssets()
     {
     }
 

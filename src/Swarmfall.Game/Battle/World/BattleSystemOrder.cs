@@ -1,5 +1,4 @@
 using Swarmfall.Engine.Simulation;
-using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World.Systems;
 using SimWorld = Swarmfall.Engine.Simulation.World;
 
@@ -33,7 +32,6 @@ public static class BattleSystemOrder
         new(nameof(MonsterChaseSystem), static w => new MonsterChaseSystem(w, BattleSystemServices.Shared) { Parallel = InParts(w) }),
         new(nameof(EmitterFireSystem), static w => new EmitterFireSystem(w, BattleSystemServices.Shared)),
         new(nameof(RotateSystem), static w => new RotateSystem(w)),
-        new(nameof(ReleasedViewsResetSystem), static w => new ReleasedViewsResetSystem(w, BattleWorld.Environment)),
         new(nameof(RemovedWeaponCleanupSystem), static w => new RemovedWeaponCleanupSystem(w, BattleSystemServices.Shared)),
         new(nameof(ArcMoveSystem), static w => new ArcMoveSystem(w)),
         new(nameof(CallEntitySystem), static w => new CallEntitySystem(w, BattleSystemServices.Shared)),
@@ -43,7 +41,7 @@ public static class BattleSystemOrder
         new(nameof(ArrowTargetSystem), static w => new ArrowTargetSystem(w, BattleSystemServices.Shared)),
         new(nameof(MonsterStraightMoveSystem), static w => new MonsterStraightMoveSystem(w)),
         new(nameof(KnockBackSystem), static w => new KnockBackSystem(w, BattleSystemServices.Shared) { Parallel = InParts(w) }),
-        new(nameof(MonsterWrapSystem), static w => new MonsterWrapSystem(w)),
+        new(nameof(MonsterWrapSystem), static w => new MonsterWrapSystem(w, BattleSystemServices.Shared)),
         new(nameof(MonsterFacingSystem), static w => new MonsterFacingSystem(w, BattleSystemServices.Shared)),
         new(nameof(MonsterPositionSyncSystem), static w => new MonsterPositionSyncSystem(w, BattleSystemServices.Shared) { Parallel = InParts(w) }),
         new(nameof(PlayerContactSystem), static w => new PlayerContactSystem(w, BattleSystemServices.Shared) { Parallel = InParts(w) }),

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Swarmfall.Engine.Wiring;
-using Swarmfall.Game.Battle.Session.Run;
 
 namespace Swarmfall.Game.Battle.World;
 
@@ -15,7 +14,8 @@ public sealed class BattleSystemServices
     private IBattleHero _hero = NoHero.Instance;
     private IBattleStatSheet _stats = NoHero.Instance;
 
-    public BattleSystemServices(ICreatureViews views, IBulletViews bullets, ICreatureRows rows, IBattleField field, ISummonCalls summons, IBattleShots shots)
+    public BattleSystemServices(
+        ICreatureViews views, IBulletViews bullets, ICreatureRows rows, IBattleField field, ISummonCalls summons, IBattleShots shots, FloatingTextQueue floatingTexts)
     {
         Views = views ?? throw new ArgumentNullException(nameof(views));
         Bullets = bullets ?? throw new ArgumentNullException(nameof(bullets));
@@ -23,6 +23,7 @@ public sealed class BattleSystemServices
         Field = field ?? throw new ArgumentNullException(nameof(field));
         Summons = summons ?? throw new ArgumentNullException(nameof(summons));
         Shots = shots ?? throw new ArgumentNullException(nameof(shots));
+        FloatingTexts = floatingTexts ?? throw new ArgumentNullException(nameof(floatingTexts));
     }
 
     /// <summary>The services of the battle's own default world; throws until the game installed them.</summary>
@@ -52,15 +53,18 @@ public sealed class BattleSystemServices
     /// <summary>Where the emitters and firing bullets send their shots.</summary>
     public IBattleShots Shots { get; set; }
 
-    /// <summary>The run's damage statistics; the battle world's unless set.</summary>
+    /// <summary>Where the systems queue the numbers the view floats over the field.</summary>
+    public FloatingTextQueue FloatingTexts { get; }
+
+    /// <summary>The run's damage statistics; the game's set-up hands the battle world's.</summary>
     public DamageRecorder Recorder
     {
-        get => _recorder ?? BattleWorld.DamageRecorder;
-        set => _recorder = value;
+        get => _recorder ?? throw new InvalidOperationException("BattleSystemServices.Recorder: no damage recorder was handed");
+        set => _recorder = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>The running battle the systems report hits to; null between runs.</summary>
-    public BattleWorld? World { get; set; }
+    public IBattleRunFeed? World { get; set; }
 
     /// <summary>View size of the battle camera; written only by the camera, as its size changes.</summary>
     public float CameraSize { get; set; } = 20f;

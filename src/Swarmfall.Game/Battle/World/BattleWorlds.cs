@@ -15,7 +15,7 @@ public static class BattleWorlds
         get
         {
             var world = WorldRegistry.Default.Find(DefaultName) ?? WorldRegistry.Default.Create(DefaultName);
-            if (world.GetSystem<ReleasedViewsResetSystem>() == null)
+            if (world.GetSystem<BleedDamageSystem>() == null)
                 BattleSystemOrder.Install(world, BattleSystemOrder.DefaultWorld, BattleSystemOrder.DefaultWorldFixedStep);
             return world;
         }

@@ -26,8 +26,8 @@ public interface ICreatureViews
 
     void SetSlowEffect(int viewIndex, bool on);
 
-    /// <summary>Frees the view; unless removed without a kill, the battle world's kill handling runs.</summary>
-    void ReleaseView(int viewIndex, bool removedWithoutKill);
+    /// <summary>Frees the view and plays its death unless removed without a kill; false when no view was in use there.</summary>
+    bool ReleaseView(int viewIndex, bool removedWithoutKill);
 
     void SetFlipped(int viewIndex, bool facing);
 

@@ -142,6 +142,38 @@ public sealed class FloatingTextTests : IDisposable
     }
 
     [Fact]
+    public void QueuedNumbers_ShowInTheOrderAsked_BeforeTheFramesMotion_AsIfMadeAtOnce()
+    {
+        // The same scatter seed on both sides: one pool made at once, one through its queue.
+        _manager.SetRandom(new Swarmfall.Game.Battle.Session.XorShiftRandom(7));
+        _manager.CreateFloatingText(new Vector3(1, 0, 1), 10, DamageTextKind.DamageNormal);
+        _manager.CreateFloatingText(new Vector3(2, 0, 2), 20, DamageTextKind.Healing);
+        _manager.Tick(Dt);
+        var direct = _manager.Items.Take(2).Select(i => (i.NumberTransform.Position, i.DigitColor)).ToList();
+        _manager.Clear();
+        _manager.Tick(Dt);
+
+        _manager.SetRandom(new Swarmfall.Game.Battle.Session.XorShiftRandom(7));
+        Assert.True(_manager.Pending.Enqueue(new Vector3(1, 0, 1), 10, DamageTextKind.DamageNormal));
+        Assert.True(_manager.Pending.Enqueue(new Vector3(2, 0, 2), 20, DamageTextKind.Healing));
+        Assert.Equal(1000, _manager.FreeCount);
+        _manager.Tick(Dt);
+        Assert.Equal(0, _manager.Pending.Count);
+        var first = _manager.Items.Where(i => !i.Finished).Select(i => (i.NumberTransform.Position, i.DigitColor)).ToList();
+        Assert.Equal(direct.OrderBy(d => d.Position.X), first.OrderBy(d => d.Position.X));
+    }
+
+    [Fact]
+    public void Clear_ShowsTheQueuedNumbersFirst_SoTheyEndWithTheRest()
+    {
+        _manager.Pending.Enqueue(Vector3.Zero, 3, DamageTextKind.DamageCrit);
+        _manager.Clear();
+        Assert.Equal(0, _manager.Pending.Count);
+        _manager.Tick(Dt);
+        Assert.Equal(1000, _manager.FreeCount);
+    }
+
+    [Fact]
     public void WarmPool_ShowsAndMovesNumbersWithoutAllocating()
     {
         for (int i = 0; i < 1000; i++)
@@ -150,6 +182,8 @@ public sealed class FloatingTextTests : IDisposable
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 50; i++)
             _manager.CreateFloatingText(Vector3.Zero, i * 997, (DamageTextKind)(1 + (i % 5)));
+        for (int i = 0; i < 50; i++)
+            _manager.Pending.Enqueue(Vector3.Zero, i * 997, (DamageTextKind)(1 + (i % 5)));
         Run(1f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

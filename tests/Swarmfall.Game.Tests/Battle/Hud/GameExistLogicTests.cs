@@ -24,7 +24,7 @@ public sealed class GameExistLogicTests : IDisposable
         _testScope.Dispose();
     }
 
-    private sealed class Services() : PauseServices(NullAnalytics.Instance)
+    private sealed class Services() : PauseServices(NullAnalytics.Instance, static () => null)
     {
         public bool RunOn { get; set; }
 

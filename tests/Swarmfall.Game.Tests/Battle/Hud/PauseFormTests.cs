@@ -30,7 +30,7 @@ public sealed class PauseFormTests : IDisposable
         _testScope.Dispose();
     }
 
-    private sealed class Services() : PauseServices(NullAnalytics.Instance)
+    private sealed class Services() : PauseServices(NullAnalytics.Instance, static () => null)
     {
         public BattleSkillManager? Manager { get; set; }
 

@@ -43,7 +43,7 @@ public sealed class MonsterWrapTests : IDisposable
         _run.Step(1);
         _run.Hero.Position = new Vector3(10, 0, 0);
         var world = new SimWorld("wrap");
-        world.AddSystem(new MonsterWrapSystem(world));
+        world.AddSystem(new MonsterWrapSystem(world, BattleSystemServices.Shared));
         var em = world.Entities;
         var chasing = em.CreateEntity(em.GetArchetype(ComponentType.Of<MonsterMoveData>(), ComponentType.Of<MonsterTag>(), ComponentType.Of<FollowTag>()));
         var held = em.CreateEntity(em.GetArchetype(ComponentType.Of<MonsterMoveData>(), ComponentType.Of<MonsterTag>(), ComponentType.Of<FollowTag>(), ComponentType.Of<ViewControlledTag>()));

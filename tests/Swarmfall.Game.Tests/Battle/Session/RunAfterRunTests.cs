@@ -66,9 +66,10 @@ public sealed class RunAfterRunTests : IDisposable
         BattleWorld.Current.CountKills([new MonsterKill(10001, 1, Vector3.Zero, 1)]);
 
         var run = new Swarmfall.Game.Tests.Battle.World.BattleHarness.FakeRun();
-        BattleWorld.StartRun(run);
+        BattleWorld.StartRun(run, _run.Controller);
 
         Assert.NotSame(first, BattleWorld.Current);
+        Assert.Same(_run.Controller.World, BattleWorld.Current); // the one place the run is held
         Assert.Equal(0, BattleWorld.Kills);
         Assert.Equal(GameStateType.EnterGame, BattleWorld.State);
         BattleWorld.Exit();

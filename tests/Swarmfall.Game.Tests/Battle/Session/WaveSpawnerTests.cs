@@ -130,7 +130,7 @@ public sealed class WaveSpawnerTests
         Assert.Contains(fixture.Spawned.Batches, b => b.Group == 2 && b.EntityId == 10002);
 
         for (int i = 0; i < 9; i++)
-            ((IWaveSpawner)spawner).OnGroupMonsterDied(1); // as the dying monsters' views report it
+            ((IWaveSpawner)spawner).OnGroupMonsterDied(1); // as the run hears its wave monsters die
         fixture.Step(5);
         var last = fixture.Spawned.Batches.FindLast(b => b.Group == 1);
         Assert.Equal(2, last.Positions.Length);

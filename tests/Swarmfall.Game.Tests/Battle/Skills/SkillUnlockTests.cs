@@ -56,7 +56,7 @@ public sealed class SkillUnlockTests : IDisposable
         using var player = new PlayerFixture().StartPlayer(); // a live run reads the player's loadout
         var modules = new Swarmfall.Game.Battle.View.LiveBattleModules(
             new Swarmfall.Game.Battle.View.Weapons.LiveWeapons(static () => [], static _ => { }, static _ => { }, null, new Swarmfall.Game.Battle.View.BattleTargets()),
-            new KnownWeapons(static () => Swarmfall.Game.Data.UserDbRepository.Instance), _f.Flags);
+            new KnownWeapons(static () => Swarmfall.Game.Data.UserDbRepository.Instance), _f.Flags, NoSnapshot);
         var first = Assert.IsType<BattleSkillManager>(modules.CreateSkills());
         first.OnBattleInit();
         first.OnBattleStart();
@@ -69,4 +69,8 @@ public sealed class SkillUnlockTests : IDisposable
         next.OnBattleStart();
         Assert.Empty(next.GetNewlyUnlockedWeapons());
     }
+
+    // These runs never store their learned skills: a read would be a fault of the test.
+    private static Swarmfall.Game.Battle.Session.BattleSession NoSnapshot() =>
+        throw new InvalidOperationException("this test's run keeps no snapshot");
 }

@@ -1,4 +1,5 @@
 using Swarmfall.Engine.Hosting;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 

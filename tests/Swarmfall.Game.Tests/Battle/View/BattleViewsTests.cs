@@ -62,6 +62,7 @@ public sealed class BattleViewsTests : IDisposable
         var views = BattleViews.Create([], []);
         var environment = new BattleViewEnvironment(views);
         environment.ShowFloatingText(Vector3.Zero, 12, style);
+        views.Numbers.ShowPending();
         Assert.Equal(freeAfter, views.Numbers.FreeCount);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.View;
@@ -20,7 +21,7 @@ public sealed class LiveMapLocksTests : IDisposable
     public LiveMapLocksTests()
     {
         ConfigDatabase.LoadTable<MissionTable>();
-        BattleWorld.Configure(new LiveBattleEnvironment(BattleViews.Create([], []), static () => null), null, null);
+        BattleWorld.Configure(new LiveBattleEnvironment(BattleViews.Create([], []), static () => null, new UIComponent(), new EventComponent(), static covered => covered()), null, null);
     }
 
     public void Dispose()

@@ -28,7 +28,7 @@ public sealed class LiveSkillRunTests : IDisposable
     }
 
     private LiveSkillRun NewRun() =>
-        new(new LiveWeapons(static () => [], static _ => { }, static _ => { }, null, new BattleTargets()), new KnownWeapons(() => _f.Player.Save.Store));
+        new(new LiveWeapons(static () => [], static _ => { }, static _ => { }, null, new BattleTargets()), new KnownWeapons(() => _f.Player.Save.Store), NoSnapshot);
 
     // The live run once handed the manager no hero weapon keys and no extra weapons: the first
     // level-up never favoured the hero's own weapon and the stars' weapons never reached a run.
@@ -70,4 +70,8 @@ public sealed class LiveSkillRunTests : IDisposable
         Assert.True(run.IsWeaponKnown(10016));
         Assert.True(run.IsWeaponKnown(10026));
     }
+
+    // These runs never store their learned skills: a read would be a fault of the test.
+    private static Swarmfall.Game.Battle.Session.BattleSession NoSnapshot() =>
+        throw new InvalidOperationException("this test's run keeps no snapshot");
 }

@@ -147,7 +147,7 @@ public sealed class BattleDropsTests : IDisposable
     [Fact]
     public void Drops_AreRolledOnlyInGame()
     {
-        BattleWorld.StartRun(_battle.Run);
+        BattleWorld.StartRun(_battle.Run, _battle.Holder);
         Kill();
         Assert.Empty(_battle.Environment.Pickups);
         Assert.Empty(BattleWorld.DropList(42));

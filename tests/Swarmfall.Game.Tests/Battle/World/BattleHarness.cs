@@ -32,11 +32,14 @@ internal sealed class BattleHarness : IDisposable
 
     public FakeRun Run { get; } = new();
 
+    /// <summary>Where the harness's runs are held.</summary>
+    public RunSlot Holder { get; } = new();
+
     public void Dispose() => _scope.Dispose();
 
     public void StartAndEnter()
     {
-        BattleWorld.StartRun(Run);
+        BattleWorld.StartRun(Run, Holder);
         BattleWorld.EnterInGame();
     }
 
@@ -163,7 +166,12 @@ internal sealed class BattleHarness : IDisposable
 
         public Action? AllWavesDone { get; set; }
 
+        /// <summary>The spawn groups told of a monster gone, in the order told.</summary>
+        public List<int> GroupDeaths { get; } = [];
+
         public void StartWaves() => Starts++;
+
+        public void OnGroupMonsterDied(int group) => GroupDeaths.Add(group);
 
         public void Dispose() => IsDisposed = true;
     }
@@ -236,8 +244,6 @@ internal sealed class BattleHarness : IDisposable
         public override void SetWeaponsEnabled(bool enabled) => log.Add($"weapons {enabled}");
 
         public override void ReleaseMeshVisuals() => log.Add($"mesh visuals released, pickups left {ItemWorld.World.Entities.EntityCount}");
-
-        public override void ClearReleasedViews() => log.Add("released views cleared");
 
         public override void ReportKills(int kills) => log.Add($"kills reported {kills}");
 

@@ -1,4 +1,5 @@
 using Swarmfall.Engine.Simulation;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Battle.World.Systems;
@@ -21,10 +22,10 @@ public sealed class BattleWorldsTests : IDisposable
     public void OrderTable_HoldsEverySystemOnceWithTheWrittenOnesInPlace()
     {
         var names = BattleSystemOrder.DefaultWorld.Select(e => e.Name).ToList();
-        Assert.Equal(53, names.Count);
+        Assert.Equal(52, names.Count);
         Assert.Equal(names.Count, names.Distinct().Count());
         Assert.Equal(nameof(RotateSystem), names[21]);
-        Assert.Equal(nameof(ReleasedViewsResetSystem), names[22]);
+        Assert.Equal(nameof(RemovedWeaponCleanupSystem), names[22]);
         Assert.True(names.IndexOf("StraightBulletMoveSystem") < names.IndexOf("BulletRangeDisposeSystem"));
         Assert.True(names.IndexOf("BulletRangeDisposeSystem") < names.IndexOf("BulletMoveApplySystem"));
         Assert.True(names.IndexOf("MonsterPositionSyncSystem") < names.IndexOf("PlayerContactSystem"));
@@ -61,7 +62,7 @@ public sealed class BattleWorldsTests : IDisposable
             WorldRegistry.Default.Worlds.Select(w => w.Name));
         Assert.Equal("ItemWorld_Redarevav", ItemWorld.World.Name);
         Assert.Equal("OtherWorld_Redarevav", SummonWorld.World.Name);
-        Assert.Single(_battle.Log, l => l == "released views cleared");
+        Assert.Single(BattleWorlds.Default.Systems, s => s is BleedDamageSystem);
     }
 
     [Fact]

@@ -20,13 +20,13 @@ public sealed partial class BattleWorld
     private bool _isChoiceFailureLogged;
 
     /// <summary>Choices not shown yet; none between runs.</summary>
-    public static int PendingChoices => _current.Value?._pendingChoices ?? 0;
+    public static int PendingChoices => Held?._pendingChoices ?? 0;
 
     /// <summary>The part of the pending choices that came from level-ups.</summary>
-    public static int PendingLevelUps => _current.Value?._pendingLevelUps ?? 0;
+    public static int PendingLevelUps => Held?._pendingLevelUps ?? 0;
 
     /// <summary>Chests waiting to open the lucky roulette.</summary>
-    public static IReadOnlyList<int> ChestQueue => _current.Value?._chestQueue ?? [];
+    public static IReadOnlyList<int> ChestQueue => Held?._chestQueue ?? [];
 
     /// <summary>The chest values that open a roulette, in the order of their prize counts 1, 3 and 5.</summary>
     public static IReadOnlyList<int> RouletteChestValues { get; } = [200, 400, 800];

@@ -24,12 +24,12 @@ public sealed partial class BattleWorld
     }
 
     /// <summary>The entries [item id, weight, count] of a drop group; an empty list when it has none or between runs.</summary>
-    public static List<int[]> DropList(int dropGroupId) => _current.Value?.DropsOf(dropGroupId) ?? [];
+    public static List<int[]> DropList(int dropGroupId) => Held?.DropsOf(dropGroupId) ?? [];
 
     /// <summary>Rolls the drops of a killed monster and creates them into the buffer; nothing outside the game.</summary>
     public static void RollDrops(CommandBuffer buffer, int configId, Vector3 position, bool rollRegular)
     {
-        if (_current.Value is { _state: GameStateType.InGame } world)
+        if (Held is { _state: GameStateType.InGame } world)
             world.RollKillDrops(buffer, configId, position, rollRegular);
     }
 

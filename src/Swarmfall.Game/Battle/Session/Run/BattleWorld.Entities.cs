@@ -10,16 +10,16 @@ public sealed partial class BattleWorld
     private const int EliteKind = 2;
 
     /// <summary>The factory created a monster: bosses join the boss bar. Outside a run there is no bar to join.</summary>
-    public static void OnMonsterSpawned(int entityId, SpawnedMonster spawn) => _current.Value?.Spawned(entityId, spawn);
+    public static void OnMonsterSpawned(int entityId, SpawnedMonster spawn) => Held?.Spawned(entityId, spawn);
 
     /// <summary>
     /// A boss of the row will be summoned after a delay: the battle counts it alive from now on.
     /// False when the row is no boss the battle tracks, or there is no run.
     /// </summary>
-    public static bool ExpectBoss(int configId) => _current.Value?.Expect(configId) ?? false;
+    public static bool ExpectBoss(int configId) => Held?.Expect(configId) ?? false;
 
     /// <summary>A delayed summon of the row made nothing: an expected boss of it is given up.</summary>
-    public static void OnSummonFailed(int configId) => _current.Value?._bossTracker.ExpectFailed(configId);
+    public static void OnSummonFailed(int configId) => Held?._bossTracker.ExpectFailed(configId);
 
     /// <summary>Squash and stretch of a hit monster, with the row's jelly amplitude and duration.</summary>
     public static void PlayJelly(IScalable target, int configId)
@@ -59,7 +59,20 @@ public sealed partial class BattleWorld
         return true;
     }
 
-    /// <summary>The death system's kills of one frame: counted, bosses taken off the bar, then told to the listeners once.</summary>
+    void IBattleRunFeed.CountKills(IReadOnlyList<MonsterKill> kills) => CountKills(kills);
+
+    void IBattleRunFeed.CountGroupRemovals(IReadOnlyList<int> spawnGroups)
+    {
+        if (_spawner is not { } spawner)
+            return;
+        for (int i = 0; i < spawnGroups.Count; i++)
+            spawner.OnGroupMonsterDied(spawnGroups[i]);
+    }
+
+    /// <summary>
+    /// The death system's kills of one frame: counted, wave monsters out of their spawn groups, bosses taken
+    /// off the bar, then told to the listeners once.
+    /// </summary>
     internal void CountKills(IReadOnlyList<MonsterKill> kills)
     {
         if (kills.Count == 0)
@@ -67,6 +80,8 @@ public sealed partial class BattleWorld
         for (int i = 0; i < kills.Count; i++)
         {
             var kill = kills[i];
+            if (kill.SpawnGroup != 0)
+                _spawner?.OnGroupMonsterDied(kill.SpawnGroup);
             _kills++;
             if (kill.Kind == BossKind)
                 _bossKills++;

@@ -7,7 +7,7 @@ namespace Swarmfall.Game.Battle.Session.Run;
 public sealed partial class BattleWorld
 {
     /// <summary>Begins the game-over sequence once, in game only; a quit settles at once and leaves through the transition.</summary>
-    public static void GameOver(bool victory, bool quit) => _current.Value?.EndRun(victory, quit);
+    public static void GameOver(bool victory, bool quit) => Held?.EndRun(victory, quit);
 
     private void EndRun(bool victory, bool quit)
     {

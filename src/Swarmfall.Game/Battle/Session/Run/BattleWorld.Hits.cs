@@ -13,6 +13,10 @@ public sealed partial class BattleWorld
     /// <summary>True when the creature row has either regular drop-group list.</summary>
     public static bool HasRegularDrops(int configId) => _setup.Value.Tables?.Entity(configId)?.HasRegularDrops ?? false;
 
+    void IBattleRunFeed.RaiseBulletHits(List<HitRecord> hits) => RaiseBulletHits(hits);
+
+    void IBattleRunFeed.RaiseBulletKills(List<HitRecord> kills) => RaiseBulletKills(kills);
+
     internal void RaiseBulletHits(List<HitRecord> hits)
     {
         if (hits.Count > 0)

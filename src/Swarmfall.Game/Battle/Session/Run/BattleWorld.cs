@@ -13,7 +13,7 @@ namespace Swarmfall.Game.Battle.Session.Run;
 /// when it ends, so a new run begins from a clean world. The static members are doors to the current run
 /// (<see cref="Current"/>) and to the parts that outlive runs (<see cref="Setup"/>); main thread only.
 /// </summary>
-public sealed partial class BattleWorld : IDisposable
+public sealed partial class BattleWorld : IBattleRunFeed, IDisposable
 {
     /// <summary>Id of the start sequence, to find and stop it.</summary>
     public const string GameStartSequenceId = "InGame_GameStart_TweeningId";
@@ -25,9 +25,9 @@ public sealed partial class BattleWorld : IDisposable
     private static readonly LogChannel _log = Log.For("battle");
 
     private static readonly HostState<BattleWorldSetup> _setup = new(() => new());
-    private static readonly HostState<BattleWorld?> _current = new();
 
     private readonly BattleWorldSetup _parts;
+    private readonly IRunHolder _holder;
     private readonly BattleEnvironment _environment;
     private readonly IBattleTables? _tables;
     private readonly IBattleRun _run;
@@ -46,9 +46,10 @@ public sealed partial class BattleWorld : IDisposable
     private BattleSceneModule? _scene;
     private BattleModule? _player, _skills, _missionRules, _bonusSet;
 
-    private BattleWorld(BattleWorldSetup parts, IBattleRun run)
+    private BattleWorld(BattleWorldSetup parts, IBattleRun run, IRunHolder holder)
     {
         _parts = parts;
+        _holder = holder;
         _environment = parts.Environment;
         _tables = parts.Tables;
         _run = run;
@@ -67,16 +68,19 @@ public sealed partial class BattleWorld : IDisposable
     public event Action<IReadOnlyList<MonsterKill>>? MonstersKilled;
 
     /// <summary>The running battle; throws between runs.</summary>
-    public static BattleWorld Current => _current.Value ?? throw new InvalidOperationException("BattleWorld.Current: there is no run");
+    public static BattleWorld Current => Held ?? throw new InvalidOperationException("BattleWorld.Current: there is no run");
 
     /// <summary>The running battle, or null between runs.</summary>
-    public static BattleWorld? CurrentOrNull => _current.Value;
+    public static BattleWorld? CurrentOrNull => Held;
+
+    // The run is held by whoever started the last one; before any run nothing is held.
+    private static BattleWorld? Held => _setup.Value.Holder is { } holder ? holder.World : null;
 
     /// <summary>The parts that outlive runs, from <see cref="Configure"/>.</summary>
     public static BattleWorldSetup Setup => _setup.Value;
 
     /// <summary><see cref="GameStateType.Outside"/> between runs.</summary>
-    public static GameStateType State => _current.Value?._state ?? GameStateType.Outside;
+    public static GameStateType State => Held?._state ?? GameStateType.Outside;
 
     public static int MissionId => RunFor()._run.MissionId;
 
@@ -101,25 +105,25 @@ public sealed partial class BattleWorld : IDisposable
     public static BattleEnvironment Environment => _setup.Value.Environment;
 
     /// <summary>The run's modules in creation order; none between runs.</summary>
-    public static IReadOnlyList<BattleModule> Modules => _current.Value?._modules ?? [];
+    public static IReadOnlyList<BattleModule> Modules => Held?._modules ?? [];
 
-    public static BattleSceneModule? Scene => _current.Value?._scene;
+    public static BattleSceneModule? Scene => Held?._scene;
 
-    public static BattleModule? Player => _current.Value?._player;
+    public static BattleModule? Player => Held?._player;
 
-    public static BattleModule? Skills => _current.Value?._skills;
+    public static BattleModule? Skills => Held?._skills;
 
-    public static BattleModule? MissionRules => _current.Value?._missionRules;
+    public static BattleModule? MissionRules => Held?._missionRules;
 
-    public static BattleModule? BonusSet => _current.Value?._bonusSet;
+    public static BattleModule? BonusSet => Held?._bonusSet;
 
-    public static IWaveSpawner? WaveSpawner => _current.Value?._spawner;
+    public static IWaveSpawner? WaveSpawner => Held?._spawner;
 
-    public static IBattleRun? Run => _current.Value?._run;
+    public static IBattleRun? Run => Held?._run;
 
     public static DamageRecorder DamageRecorder => _setup.Value.DamageRecorder;
 
-    public static BossHealthTracker? BossTracker => _current.Value?._bossTracker;
+    public static BossHealthTracker? BossTracker => Held?._bossTracker;
 
     public static ScalingManager? Scaling => _setup.Value.Scaling;
 
@@ -127,6 +131,10 @@ public sealed partial class BattleWorld : IDisposable
     public static IReadOnlyDictionary<int, (float Amplitude, float Duration)> JellyCache => _setup.Value.Jelly;
 
     private IPlayerCombatantModule? PlayerModule => _player as IPlayerCombatantModule;
+
+    IWaveSpawner? IBattleRunFeed.WaveSpawner => _spawner;
+
+    IPlayerCombatantModule? IBattleRunFeed.Hero => PlayerModule;
 
     private IBattleSkillModule? SkillModule => _skills as IBattleSkillModule;
 
@@ -142,31 +150,36 @@ public sealed partial class BattleWorld : IDisposable
     /// <summary>The next run-unique entity id; the first of a run is 1.</summary>
     public static int NextEntityId() => RunFor()._ids.Next();
 
-    /// <summary>Begins a run in a new world: modules made and entered, state <see cref="GameStateType.EnterGame"/>.</summary>
-    public static BattleWorld StartRun(IBattleRun run)
+    /// <summary>
+    /// Begins a run in a new world, held by <paramref name="holder"/> until it ends: modules made and entered,
+    /// state <see cref="GameStateType.EnterGame"/>.
+    /// </summary>
+    public static BattleWorld StartRun(IBattleRun run, IRunHolder holder)
     {
         ArgumentNullException.ThrowIfNull(run);
-        _current.Value?.Leave();
-        var world = new BattleWorld(_setup.Value, run);
-        _current.Value = world;
+        ArgumentNullException.ThrowIfNull(holder);
+        Held?.Leave();
+        var world = new BattleWorld(_setup.Value, run, holder);
+        _setup.Value.Holder = holder;
+        holder.Hold(world);
         BattleSystemServices.Shared.World = world;
         world.Start();
         return world;
     }
 
     /// <summary>The start transition ended: state <see cref="GameStateType.InGame"/> and the start sequence.</summary>
-    public static void EnterInGame() => _current.Value?.Enter();
+    public static void EnterInGame() => Held?.Enter();
 
     /// <summary>Tears the current run down: state <see cref="GameStateType.Outside"/>.</summary>
-    public static void Exit() => _current.Value?.Leave();
+    public static void Exit() => Held?.Leave();
 
     /// <summary>One frame of the battle's own update (hooked while in game): its sequences, then the choice pacing.</summary>
-    public static void Tick(float deltaTime) => _current.Value?.TickRun(deltaTime);
+    public static void Tick(float deltaTime) => Held?.TickRun(deltaTime);
 
     /// <summary>The running sequence of that id, or null.</summary>
     public static BattleSequence? FindSequence(string id)
     {
-        foreach (var sequence in _current.Value?._sequences ?? [])
+        foreach (var sequence in Held?._sequences ?? [])
         {
             if (sequence.Id == id && !sequence.IsDone)
                 return sequence;
@@ -178,7 +191,7 @@ public sealed partial class BattleWorld : IDisposable
     /// <summary>Writes the revive count into the session and saves the run snapshot.</summary>
     public static void SaveRevives()
     {
-        if (_current.Value is not { } world)
+        if (Held is not { } world)
             return;
         world._run.SaveRevives(world.Revives);
         world._run.SaveSnapshot();
@@ -189,7 +202,7 @@ public sealed partial class BattleWorld : IDisposable
 
     // The door of a run value between runs: a stale answer from the last run would be worse than the throw.
     private static BattleWorld RunFor([CallerMemberName] string member = "") =>
-        _current.Value ?? throw new InvalidOperationException($"BattleWorld.{member} belongs to a run, and there is no run");
+        Held ?? throw new InvalidOperationException($"BattleWorld.{member} belongs to a run, and there is no run");
 
     private void Start()
     {
@@ -250,7 +263,6 @@ public sealed partial class BattleWorld : IDisposable
         var (factor, colour) = _run.LevelMask;
         _environment.SetCameraMask(1f - ((_run.StartData.Mask + 1f) * (1f - factor)), colour);
         _environment.ClearBullets();
-        _environment.HookTransformSyncs();
         if (_unplayable)
             EndRun(victory: false, quit: true);
         else
@@ -287,7 +299,6 @@ public sealed partial class BattleWorld : IDisposable
         _killDropScheduler = null;
 
         _environment.ReleaseMeshVisuals();
-        _environment.UnhookTransformSyncs();
         _environment.ClearRunViews();
         ItemWorld.Clear(_environment);
         SummonWorld.Clear();
@@ -298,7 +309,6 @@ public sealed partial class BattleWorld : IDisposable
         SetState(GameStateType.Outside);
         Detach();
         _run.RunEnded();
-        _environment.ReleaseFactoryAssets();
     }
 
     // The world is no longer current: nothing of this run answers events or frames any more.
@@ -311,8 +321,8 @@ public sealed partial class BattleWorld : IDisposable
         MonstersKilled = null;
         BulletHitsEvent = null;
         BulletKillsEvent = null;
-        if (ReferenceEquals(_current.Value, this))
-            _current.Value = null;
+        if (ReferenceEquals(_holder.World, this))
+            _holder.Hold(null);
         if (ReferenceEquals(BattleSystemServices.Shared.World, this))
             BattleSystemServices.Shared.World = null;
     }

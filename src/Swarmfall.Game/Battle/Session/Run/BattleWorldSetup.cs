@@ -30,6 +30,9 @@ public sealed class BattleWorldSetup
 
     public ScalingManager? Scaling { get; set; }
 
+    /// <summary>Who holds the runs, from the first run's start.</summary>
+    public IRunHolder? Holder { get; internal set; }
+
     /// <summary>Jelly amplitude and duration per entity config id.</summary>
     public Dictionary<int, (float Amplitude, float Duration)> Jelly { get; private set; } = [];
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Swarmfall.Engine.Simulation;
-using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World.Components;
 using SimWorld = Swarmfall.Engine.Simulation.World;
 
@@ -30,10 +29,11 @@ public sealed class BleedDamageSystem : SimSystem
         Jobs.Schedule(_bleeding, _job).Complete();
         var views = _services.Views;
         var recorder = _services.Recorder;
+        var texts = _services.FloatingTexts;
         while (_ticks.TryDequeue(out var tick))
         {
             views.PlayEffect(BleedEffectId, tick.Position + new Vector3(0, 20, 0));
-            BattleWorld.ShowFloatingText(tick.Position, tick.Damage, (int)DamageTextKind.DamageNormal);
+            texts.Enqueue(tick.Position, tick.Damage, DamageTextKind.DamageNormal);
             recorder.RecordDamage(tick.WeaponId, tick.Damage, tick.TargetId);
         }
     }

@@ -20,6 +20,7 @@ public sealed class EntityDeathSystem : SimSystem
     private readonly ChunkRows _rows;
     private readonly ScanJob _scan;
     private readonly List<MonsterKill> _kills = new(64);
+    private readonly List<int> _groupsRemoved = new(64);
 
     public EntityDeathSystem(SimWorld world, BattleSystemServices services)
         : base(world)
@@ -37,6 +38,7 @@ public sealed class EntityDeathSystem : SimSystem
     {
         _scan.Deaths.Clear();
         _kills.Clear();
+        _groupsRemoved.Clear();
         int parts = _rows.Run(_creatures, _scan, MinRowsPerPart, Parallel);
         _scan.Deaths.EvenOut();
         var views = _services.Views;
@@ -45,10 +47,13 @@ public sealed class EntityDeathSystem : SimSystem
         foreach (var death in _scan.Deaths.InOrder(parts))
         {
             bool removedWithoutKill = (death.Flags & FlagBits.RemovedWithoutKill) != 0;
-            views.ReleaseView(death.Id, removedWithoutKill);
+            // A wave monster leaves its spawn group with its view; one whose view had gone was counted out then.
+            int group = views.ReleaseView(death.Id, removedWithoutKill) && death.SpawnSource is 1 or 2 ? death.SpawnSource : 0;
             // The hero and the hero's summons carry no creature bit: only a monster's death is a kill.
             if (!removedWithoutKill && (death.Flags & FlagBits.Creature) != 0)
-                _kills.Add(new MonsterKill(death.ConfigId, death.Id, death.Position, KindOf(death.Flags)));
+                _kills.Add(new MonsterKill(death.ConfigId, death.Id, death.Position, KindOf(death.Flags), group));
+            else if (group != 0)
+                _groupsRemoved.Add(group);
             EndFrame.AddComponent(death.Entity, new DelayData());
             EndFrame.SetComponent(death.Entity, new IdData(death.Id, death.ConfigId, death.Flags | FlagBits.Dead));
             rows.RollDrops(death.ConfigId, death.Position, rows.HasDrops(death.ConfigId));
@@ -57,6 +62,7 @@ public sealed class EntityDeathSystem : SimSystem
         }
 
         _services.World?.CountKills(_kills);
+        _services.World?.CountGroupRemovals(_groupsRemoved);
     }
 
     // The monster type the kill counters tell apart: 3 a boss, 2 an elite; 6 is kept for what it is.
@@ -66,7 +72,7 @@ public sealed class EntityDeathSystem : SimSystem
         : (flags & FlagBits.MonsterType6) != 0 ? 6
         : 1;
 
-    private readonly record struct DeathRecord(int Id, int ConfigId, long Flags, Entity Entity, int DeathWeaponId, Vector3 Position);
+    private readonly record struct DeathRecord(int Id, int ConfigId, long Flags, Entity Entity, int DeathWeaponId, int SpawnSource, Vector3 Position);
 
     private sealed class ScanJob(PartLists<DeathRecord> deaths) : IRowJob
     {
@@ -86,7 +92,7 @@ public sealed class EntityDeathSystem : SimSystem
                 int i = from + at;
                 if ((ids[i].Flags & FlagBits.Dead) != 0)
                     continue;
-                into.Add(new DeathRecord(ids[i].Id, ids[i].ConfigId, ids[i].Flags, chunk.Entity(i), properties[i].DeathWeaponId, positions[i].Value));
+                into.Add(new DeathRecord(ids[i].Id, ids[i].ConfigId, ids[i].Flags, chunk.Entity(i), properties[i].DeathWeaponId, properties[i].SpawnSource, positions[i].Value));
             }
         }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Swarmfall.Engine.Simulation;
-using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World.Components;
 using SimWorld = Swarmfall.Engine.Simulation.World;
 
@@ -10,7 +9,7 @@ namespace Swarmfall.Game.Battle.World.Systems;
 /// Puts chasing wave monsters that fell far behind the hero back on his other side, so that a
 /// wave stays around him wherever he runs; does nothing while the wave clock is held.
 /// </summary>
-public sealed class MonsterWrapSystem(SimWorld world) : SimSystem(world)
+public sealed class MonsterWrapSystem(SimWorld world, BattleSystemServices services) : SimSystem(world)
 {
     /// <summary>Farther than this from the hero on one axis a monster is moved.</summary>
     public const float OutOfScreen = 50f;
@@ -56,7 +55,7 @@ public sealed class MonsterWrapSystem(SimWorld world) : SimSystem(world)
 
     protected override void OnUpdate(in FrameTime time)
     {
-        if (BattleWorld.WaveSpawner is { BossPaused: true } || BattleWorld.Player is not IPlayerCombatantModule hero)
+        if (services.World is not { } run || run.WaveSpawner is { BossPaused: true } || run.Hero is not { } hero)
             return;
         _job.Hero = hero.Position;
         _previous = Jobs.Schedule(_chasing, _job, _previous);

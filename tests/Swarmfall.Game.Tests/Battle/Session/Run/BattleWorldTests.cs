@@ -38,7 +38,7 @@ public sealed class BattleWorldTests : IDisposable
     {
         BattleWorld.Configure(_battle.Environment, _battle.Tables, new LeavingOut(_battle.Factory, missing));
 
-        var error = Assert.Throws<InvalidOperationException>(() => BattleWorld.StartRun(_battle.Run));
+        var error = Assert.Throws<InvalidOperationException>(() => BattleWorld.StartRun(_battle.Run, _battle.Holder));
 
         Assert.Contains(missing, error.Message, StringComparison.Ordinal);
         Assert.Empty(Hooks("OnEnter"));
@@ -57,7 +57,7 @@ public sealed class BattleWorldTests : IDisposable
         try
         {
             Assert.Equal(GameStateType.Outside, BattleWorld.State);
-            BattleWorld.StartRun(_battle.Run);
+            BattleWorld.StartRun(_battle.Run, _battle.Holder);
             Assert.Equal(GameStateType.EnterGame, BattleWorld.State);
             Assert.Equal(InModuleOrder("OnEnter"), Hooks("OnEnter"));
             Assert.Equal(InModuleOrder("OnReady"), Hooks("OnReady"));
@@ -95,7 +95,7 @@ public sealed class BattleWorldTests : IDisposable
     [Fact]
     public void GameOver_OnlyInGameAndOnlyOnce()
     {
-        BattleWorld.StartRun(_battle.Run);
+        BattleWorld.StartRun(_battle.Run, _battle.Holder);
         BattleWorld.GameOver(false, false);
         Assert.Equal(GameStateType.EnterGame, BattleWorld.State);
 
@@ -105,6 +105,17 @@ public sealed class BattleWorldTests : IDisposable
         _battle.Step(3.1f);
         Assert.Single(Hooks("OnGameOver"), h => h == "OnGameOver player");
         Assert.False(_battle.Run.Result.Quit);
+    }
+
+    [Fact]
+    public void WaveMonstersKilledOrRemoved_LeaveTheirSpawnGroups_AndOthersLeaveNone()
+    {
+        _battle.StartAndEnter();
+        BattleWorld.Current.CountKills([new MonsterKill(1, 5, Vector3.Zero, 1, SpawnGroup: 2), new MonsterKill(1, 6, Vector3.Zero, 1)]);
+        ((IBattleRunFeed)BattleWorld.Current).CountGroupRemovals([1, 1]);
+
+        Assert.Equal([2, 1, 1], _battle.Environment.Spawner.GroupDeaths);
+        Assert.Equal(2, BattleWorld.Kills); // a removal is no kill
     }
 
     [Fact]
@@ -413,7 +424,7 @@ public sealed class BattleWorldTests : IDisposable
     public void SavedKills_AreRestoredAndCounted()
     {
         _battle.Run.SavedKills = new BattleKillCounts(40, 3, 1);
-        BattleWorld.StartRun(_battle.Run);
+        BattleWorld.StartRun(_battle.Run, _battle.Holder);
         Assert.Equal((40, 3, 1), (BattleWorld.Kills, BattleWorld.EliteKills, BattleWorld.BossKills));
     }
 

@@ -65,6 +65,24 @@ public sealed class DeathAndDestroyTests : IDisposable
         Assert.Equal(["release 4 True", "drops 504 True"], _f.Views.Calls);
     }
 
+    [Theory]
+    [InlineData(true, 2, 1)]
+    [InlineData(false, 0, 0)] // a view already gone took its monster out of the group then
+    public void WaveMonsters_LeaveTheirSpawnGroups_ThroughTheKillOrTheRemoval(bool viewThere, int killedGroup, int removedGroup)
+    {
+        var feed = new RecordingFeed();
+        _f.Services.World = feed;
+        _f.Views.ReleasesAView = viewThere;
+        WaveMonster(3, FlagBits.Creature, spawnSource: 2);
+        WaveMonster(4, FlagBits.RemovedWithoutKill, spawnSource: 1);
+        WaveMonster(5, FlagBits.Creature, spawnSource: 0);
+
+        _f.Step();
+
+        Assert.Equal([(503, killedGroup), (505, 0)], feed.Kills.Select(k => (k.ConfigId, k.SpawnGroup)).Order());
+        Assert.Equal(removedGroup == 0 ? [] : [removedGroup], feed.GroupRemovals);
+    }
+
     [Fact]
     public void UsedUpBullet_FiresItsEndBulletAndIsGoneAtTheNextFramesStart()
     {
@@ -80,6 +98,38 @@ public sealed class DeathAndDestroyTests : IDisposable
         _f.Step();
         Assert.False(_f.Entities.Exists(bullet));
         Assert.Equal(3, _f.Views.Calls.Count);
+    }
+
+    private void WaveMonster(int id, long flags, int spawnSource)
+    {
+        var monster = _f.Monster(id, new Vector3(id * 10, 0, 0), flags: flags);
+        var props = _f.Entities.GetComponent<EntityPropertyData>(monster);
+        _f.Entities.SetComponent(monster, props with { SpawnSource = spawnSource });
+        _f.Entities.SetComponent(monster, new DestroyData { Destroy = true });
+    }
+
+    // The run under way as the death system reports to it.
+    private sealed class RecordingFeed : IBattleRunFeed
+    {
+        public List<MonsterKill> Kills { get; } = [];
+
+        public List<int> GroupRemovals { get; } = [];
+
+        public IWaveSpawner? WaveSpawner => null;
+
+        public IPlayerCombatantModule? Hero => null;
+
+        public void CountKills(IReadOnlyList<MonsterKill> kills) => Kills.AddRange(kills);
+
+        public void CountGroupRemovals(IReadOnlyList<int> spawnGroups) => GroupRemovals.AddRange(spawnGroups);
+
+        public void RaiseBulletHits(List<HitRecord> hits)
+        {
+        }
+
+        public void RaiseBulletKills(List<HitRecord> kills)
+        {
+        }
     }
 }
 

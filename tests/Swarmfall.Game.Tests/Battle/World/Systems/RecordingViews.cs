@@ -19,6 +19,9 @@ internal sealed class RecordingViews : HeadlessBattle, ICreatureRows, ISummonCal
 
     public int HeroView { get; set; } = -1;
 
+    /// <summary>What a release answers: whether a view stood in that slot.</summary>
+    public bool ReleasesAView { get; set; }
+
     /// <summary>Keep re-hit records, so a bullet resting on a target hits it once.</summary>
     public bool KeepsRehitRecords { get; set; }
 
@@ -75,7 +78,11 @@ internal sealed class RecordingViews : HeadlessBattle, ICreatureRows, ISummonCal
 
     public override void SetSlowEffect(int viewIndex, bool on) => Calls.Add($"slow {viewIndex} {on}");
 
-    public override void ReleaseView(int viewIndex, bool removedWithoutKill) => Calls.Add($"release {viewIndex} {removedWithoutKill}");
+    public override bool ReleaseView(int viewIndex, bool removedWithoutKill)
+    {
+        Calls.Add($"release {viewIndex} {removedWithoutKill}");
+        return ReleasesAView;
+    }
 
     public override void RemoveData(int bulletId) => Calls.Add($"forget {bulletId}");
 

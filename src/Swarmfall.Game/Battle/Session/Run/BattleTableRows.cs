@@ -1,9 +1,9 @@
 using System.Numerics;
 using Swarmfall.Engine.Simulation;
-using Swarmfall.Game.Battle.Session.Run;
+using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Config;
 
-namespace Swarmfall.Game.Battle.World;
+namespace Swarmfall.Game.Battle.Session.Run;
 
 /// <summary>Creature rows from the loaded tables; drops go through the battle world into the item world.</summary>
 public sealed class BattleTableRows : ICreatureRows

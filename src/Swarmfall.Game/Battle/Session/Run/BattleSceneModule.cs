@@ -1,6 +1,6 @@
-using Swarmfall.Game.Battle.Session.Run;
+using Swarmfall.Game.Battle.World;
 
-namespace Swarmfall.Game.Battle.World;
+namespace Swarmfall.Game.Battle.Session.Run;
 
 /// <summary>Loads the run's map and battle camera and sizes the camera for the first wave.</summary>
 public sealed class BattleSceneModule(IBattleSceneAssets assets, int missionId) : BattleModule
