@@ -60,7 +60,7 @@ public sealed partial class MainFormLogic
         UIButtonSound.AddTo(hero);
         ButtonIcon(hero, "UI/hero_swap");
         EquipTop.ChangeHeroBg = hero.Element.GetComponent<Image>();
-        UIButtonSound.AddTo(FormParts.Localized(UiBuilder.Button(top, "BtnSPreview", string.Empty, 0f, -320f, 300f, 120f, UiPalette.Night, SEquipPreviewCtrl.OnPreviewClick),
+        UIButtonSound.AddTo(FormParts.Localized(UiBuilder.Button(top, "BtnSPreview", string.Empty, 0f, -320f, 300f, 120f, UiPalette.Night, () => SEquipPreviewCtrl.OnPreviewClick(_services.UI)),
             SGradePreviewTextId));
         EquipTop.Listen(events);
 
