@@ -24,7 +24,7 @@ public sealed class DoorReadTests
     {
         ["Swarmfall.Game.App.Controllers.GameContext.InGame"] = (2, Framework),
         ["Swarmfall.Game.App.Controllers.GameContext.Session"] = (1, Framework),
-        ["Swarmfall.Game.App.GameEntry.Framework"] = (14, Framework),
+        ["Swarmfall.Game.App.GameEntry.Framework"] = (5, Framework),
         ["Swarmfall.Game.Battle.Hud.GamePlayUIManager.Instance"] = (1, Run),
         ["Swarmfall.Game.Battle.Hud.TestConsoleManager.Instance"] = (2, Run),
         ["Swarmfall.Game.Battle.Session.AttributeTables.PlayerSheet"] = (2, Run),
