@@ -1,4 +1,5 @@
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.App;
 using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Assets;
@@ -29,7 +30,7 @@ public sealed class AtlasArtScenarioTests : IDisposable
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "the main form never opened");
         Assert.True(GameSprites.Atlas.Contains("Item/gold"), "the desktop build's content has no atlas with the coin");
 
-        Assert.True(RewardPanelLogic.OnOpen([(GoldItem, 100)], 0, null));
+        Assert.True(RewardPanelLogic.OnOpen([(GoldItem, 100)], 0, null, GameEntry.Framework.UI));
         Assert.True(game.RunUntil(() => game.Find("RewardPanelLogic") is { } panel && panel.GetComponentInChildren<ItemBox>() is not null), "the reward panel never showed its cell");
         game.Frames(40); // opening animation
 
@@ -58,7 +59,7 @@ public sealed class AtlasArtScenarioTests : IDisposable
         AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false);
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "a broken atlas page kept the main form from opening");
 
-        Assert.True(RewardPanelLogic.OnOpen([(GoldItem, 100)], 0, null));
+        Assert.True(RewardPanelLogic.OnOpen([(GoldItem, 100)], 0, null, GameEntry.Framework.UI));
         Assert.True(game.RunUntil(() => game.Find("RewardPanelLogic") is { } panel && panel.GetComponentInChildren<ItemBox>() is not null), "the reward panel never showed its cell");
         game.Frames(120);
 

@@ -38,7 +38,7 @@ public sealed class SafeAreaFormsScenarioTests : IDisposable
         var ui = GameEntry.Framework.UI;
         var forms = new (string Asset, string Panel, Action Open)[]
         {
-            (RewardPanelLogic.AssetName, "Content", () => RewardPanelLogic.OnOpen(new List<(int ItemId, int Count)> { (1, 10) }, 0, null)),
+            (RewardPanelLogic.AssetName, "Content", () => RewardPanelLogic.OnOpen(new List<(int ItemId, int Count)> { (1, 10) }, 0, null, ui)),
             (UpgradeLevelPanel.AssetName, "Body", () => UpgradeLevelPanel.Show(ui, 2)),
             (nameof(OfflineEarningsPanel), "Body", () => ui.OpenUIForm(OfflineEarningsPanel.FormId)),
         };

@@ -679,6 +679,7 @@ public sealed partial class GameComposition
     // Month cards, gift packs and the fund deliver their own paid orders, each once, from the pending list.
     private PackProducts InstallPacks(PaymentManager payments, Func<bool> isNetworkReachable)
     {
+        var ui = GameEntry.Framework.UI;
         var services = new PackServices
         {
             Payments = payments,
@@ -696,7 +697,7 @@ public sealed partial class GameComposition
             PushCardStatus = status => Analytics.UserSet([new(MonthCardManager.StatusProperty, status)]),
             IsHeroLocked = static id => HeroManager.Current.GetHero(id) is { IsUnlocked: false },
             UnlockHero = static (id, reason) => HeroManager.Current.UnlockHero(id, reason),
-            ShowRewards = static pairs => RewardPanelLogic.ShowPairs(pairs),
+            ShowRewards = pairs => RewardPanelLogic.ShowPairs(pairs, ui),
         };
         var cards = new MonthCardManager(UserDbRepository.Instance, services);
         MonthCardManager.Current = cards;
@@ -759,12 +760,13 @@ public sealed partial class GameComposition
             ShowMask = id => WaitingMask.Instance.Show(LocalizedText.Get(id), -1f, false),
             HideMask = WaitingMask.Instance.Hide,
         };
+        var ui = GameEntry.Framework.UI;
         var storeCells = new StoreCellHost(payments.Shop, money, chestHost)
         {
             ItemSlots = _itemSlots,
             Balance = bag.GetCount,
             Tasks = TaskProgressHub.Instance,
-            ShowReward = (id, count) => RewardPanelLogic.OnOpen([(ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), id), count)], 0, null),
+            ShowReward = (id, count) => RewardPanelLogic.OnOpen([(ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), id), count)], 0, null, ui),
         };
         var rewards = player.Rewards;
         var limits = _limits.Hold(new()

@@ -299,13 +299,7 @@ public sealed class FloorTests
         ["Battle/Hud -> App"] = "not yet handed: GameEntry.Framework (UI, Entity, Base) and IsStarted, GameContext (InGame's services, resume and abandon, the pause counter), the loading tips (LoadingTipPicker, LoadingMaskTipPanelLogic)",
         ["Battle/Session -> App"] = "not yet handed: GameLogicState, the state its IInGameServices reports",
         ["Battle/Skills -> App"] = "not yet handed: GameContext.SetGamePaused and ReleaseGamePause (RunPause)",
-        ["Meta/Equipment -> App"] = "not yet handed: GameEntry.Framework.UI and .Event, GameEntry.IsStarted",
-        ["Meta/EquipmentPage -> App"] = "not yet handed: GameEntry.Framework.UI and .Event",
-        ["Meta/Events -> App"] = "not yet handed: GameEntry.Framework.UI and .Event, GameEntry.IsStarted, GameContext.InGame.StartGame",
-        ["Meta/Main -> App"] = "not yet handed: GameEntry.Framework (UI, Event, Base) and IsStarted, GameContext (InGame, the pause, IsInBattle), StartupAnalytics, StartupUi.FormRoot, LoadingPanel.ClosePanel, ITipProgress, GameLogicState",
-        ["Meta/Missions -> App"] = "not yet handed: GameEntry.Framework.UI, GameEntry.IsStarted",
-        ["Meta/Packs -> App"] = "not yet handed: LoadingMask, GameEntry.Framework.UI",
-        ["Meta/Patrol -> App"] = "not yet handed: GameEntry.Framework.UI and .Event",
+        ["Meta/Main -> App"] = "not yet handed: GameContext.SetGamePaused, ReleaseGamePause and PauseCounter, GameEntry.Framework.Base, StartupAnalytics (GuideUIManager)",
     };
 
     // The simulation never imports the run or the views: what they must hear goes out as an event or a queue.

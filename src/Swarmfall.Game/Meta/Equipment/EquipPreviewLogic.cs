@@ -1,5 +1,5 @@
+using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
@@ -34,21 +34,25 @@ public sealed class EquipPreviewLogic(IItemSlotServices slots) : UGuiForm
     /// <summary>The player's equipment manager, whose level rows the block reads; none before the player's data is loaded.</summary>
     public required Func<EquipmentManager?> Equipment { get; init; }
 
-    public static void Show(List<EquipmentItem> pieces) => GameEntry.Framework.UI.OpenUIForm(FormId, pieces);
-
-    public static void Show(EquipmentItem piece) => Show([piece]);
-
-    /// <summary>A level-1 piece of the design that nobody owns.</summary>
-    public static void Show(EquipmentRow row)
+    public static void Show(UIComponent ui, List<EquipmentItem> pieces)
     {
-        if (GameEntry.IsStarted && GameEntry.Framework.UI is var ui)
-            UIExtension.OpenUIForm(ui, FormId, new List<EquipmentItem> { EquipmentStore.NewPiece(row, 1, 1) }, GameUIGroups.Dialog);
+        ArgumentNullException.ThrowIfNull(ui);
+        ui.OpenUIForm(FormId, pieces);
     }
 
-    public static void Show(int equipmentId)
+    public static void Show(UIComponent ui, EquipmentItem piece) => Show(ui, [piece]);
+
+    /// <summary>A level-1 piece of the design that nobody owns.</summary>
+    public static void Show(UIComponent ui, EquipmentRow row)
+    {
+        ArgumentNullException.ThrowIfNull(ui);
+        UIExtension.OpenUIForm(ui, FormId, new List<EquipmentItem> { EquipmentStore.NewPiece(row, 1, 1) }, GameUIGroups.Dialog);
+    }
+
+    public static void Show(UIComponent ui, int equipmentId)
     {
         if (ConfigQuery.TryGetRow(ConfigDatabase.GetTable<EquipmentTable>(), equipmentId, out var row))
-            Show(row);
+            Show(ui, row);
     }
 
     protected override void OnInit(object? userData)

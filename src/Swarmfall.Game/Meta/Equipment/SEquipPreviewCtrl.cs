@@ -23,10 +23,10 @@ public static class SEquipPreviewCtrl
     }
 
     // With no S-grade design in the tables the button has nothing to show and opens nothing.
-    public static void OnPreviewClick()
+    public static void OnPreviewClick(Engine.Framework.UIComponent ui)
     {
         var pieces = PreviewPieces();
         if (pieces.Count > 0)
-            EquipPreviewLogic.Show(pieces);
+            EquipPreviewLogic.Show(ui, pieces);
     }
 }

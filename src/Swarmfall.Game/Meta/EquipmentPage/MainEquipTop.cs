@@ -3,7 +3,6 @@ using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Stats;
@@ -30,11 +29,13 @@ public sealed class MainEquipTop : UiComponent
     private static readonly TweenCounterSetter _plainDigits = static (t, v) => ((Text)t).Value = v.ToString(CultureInfo.InvariantCulture);
 
     private readonly (int Id, EventHandler<GameEventArgs> Handler)[] _subscriptions;
+    private readonly UIComponent _ui;
     private EventComponent? _events;
     private bool _wasActive;
 
-    public MainEquipTop()
+    public MainEquipTop(UIComponent ui)
     {
+        _ui = ui ?? throw new ArgumentNullException(nameof(ui));
         EventHandler<GameEventArgs> merged = OnItemsMerged;
         _subscriptions =
         [
@@ -165,7 +166,7 @@ public sealed class MainEquipTop : UiComponent
 
     public void OnOpenMergeClicked()
     {
-        App.GameEntry.Framework.UI.OpenUIForm(MergeFormId, "Default");
+        _ui.OpenUIForm(MergeFormId, "Default");
         Analytics.ReportEvent("enter_merge", [new("source", "user_click")]);
     }
 
@@ -173,7 +174,7 @@ public sealed class MainEquipTop : UiComponent
     {
         if (PlayerData.Instance.Heroes.IsHeroFeatureOpen() == true)
         {
-            App.GameEntry.Framework.UI.OpenUIForm(HeroFormId);
+            _ui.OpenUIForm(HeroFormId);
             Analytics.ReportEvent("enter_hero", [new("source", "user_click")]);
             return;
         }

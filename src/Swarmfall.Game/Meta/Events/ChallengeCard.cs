@@ -1,6 +1,6 @@
+using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Assets;
@@ -12,7 +12,7 @@ using Swarmfall.Game.UI;
 namespace Swarmfall.Game.Meta.Events;
 
 /// <summary>One challenge of a chapter row: the chapter's picture, its level stars and its state.</summary>
-public sealed class ChallengeCard : UiComponent
+public sealed class ChallengeCard(UIComponent ui) : UiComponent
 {
     public const int LockedToastTextId = 3300137;
     public const string RewardReason = "challenge_reward";
@@ -22,6 +22,8 @@ public sealed class ChallengeCard : UiComponent
 
     private static readonly Color _starOff = new(0.45f, 0.5f, 0.6f, 1f);
     private static readonly Color _starOn = Color.FromHex("#FFD166");
+
+    private readonly UIComponent _ui = ui ?? throw new ArgumentNullException(nameof(ui));
 
     public Image Icon { get; init; } = null!;
 
@@ -81,7 +83,7 @@ public sealed class ChallengeCard : UiComponent
                 Toast.ShowToast(LocalizedText.Get(LockedToastTextId), Toast.LengthShort);
                 break;
             case ChallengeState.ChallengeAble or ChallengeState.Received:
-                GameEntry.Framework.UI.OpenUIForm(ChallengeStartLogic.FormId, data);
+                _ui.OpenUIForm(ChallengeStartLogic.FormId, data);
                 break;
             case ChallengeState.Passed:
                 Claim(data);
@@ -99,6 +101,6 @@ public sealed class ChallengeCard : UiComponent
             return;
         }
         RefreshCard();
-        RewardPanelLogic.OnOpen(data.GetRewards(), 0, null);
+        RewardPanelLogic.OnOpen(data.GetRewards(), 0, null, _ui);
     }
 }

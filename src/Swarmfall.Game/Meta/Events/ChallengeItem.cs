@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Data.Assets;
@@ -19,7 +20,7 @@ public sealed class ChallengeItem : UiComponent
 
     public UiElement Cards { get; init; } = null!;
 
-    public static ChallengeItem Build(UiElement content, int index, Func<RewardGrantService?> rewards)
+    public static ChallengeItem Build(UiElement content, int index, Func<RewardGrantService?> rewards, UIComponent ui)
     {
         var row = content.AddChild("Item" + index.ToString(CultureInfo.InvariantCulture));
         row.Rect.SizeDelta = new Vector2(1040f, ChallengePanel.RowHeight);
@@ -31,7 +32,7 @@ public sealed class ChallengeItem : UiComponent
         locked.Wrap = true;
         var cards = UiBuilder.Panel(row, "cards", 0f, -35f, 1000f, ChallengePanel.CardSize + 60f);
         for (int i = 0; i < 3; i++)
-            BuildCard(cards, i, (i - 1) * 330f, rewards);
+            BuildCard(cards, i, (i - 1) * 330f, rewards, ui);
         return row.AddComponent(new ChallengeItem { UnLockTitle = unlocked, LockedTitle = locked, Cards = cards });
     }
 
@@ -57,7 +58,7 @@ public sealed class ChallengeItem : UiComponent
             cards[i].SetCardData(challenges[i], onCardClicked);
     }
 
-    private static void BuildCard(UiElement cards, int index, float x, Func<RewardGrantService?> rewards)
+    private static void BuildCard(UiElement cards, int index, float x, Func<RewardGrantService?> rewards, UIComponent ui)
     {
         float size = ChallengePanel.CardSize;
         var button = UiBuilder.Button(cards, "card" + index.ToString(CultureInfo.InvariantCulture), string.Empty, x, 0f, size, size + 40f, UiPalette.Night, static () => { });
@@ -73,7 +74,7 @@ public sealed class ChallengeItem : UiComponent
         var lockedRoot = Mark(e, "lockedRoot", "UI/lock", 0f, 30f, 120f);
         var rewardRoot = Mark(e, "rewardRoot", "Challenge/reward", (size / 2f) - 50f, (size / 2f) - 20f, 96f);
         var receivedRoot = Mark(e, "receivedRoot", "Challenge/received", (size / 2f) - 50f, (size / 2f) - 20f, 96f);
-        e.AddComponent(new ChallengeCard { Icon = icon, LevelRoot = level, LockedRoot = lockedRoot, RewardRoot = rewardRoot, ReceivedRoot = receivedRoot, Rewards = rewards });
+        e.AddComponent(new ChallengeCard(ui) { Icon = icon, LevelRoot = level, LockedRoot = lockedRoot, RewardRoot = rewardRoot, ReceivedRoot = receivedRoot, Rewards = rewards });
     }
 
     private static UiElement Mark(UiElement card, string name, string sprite, float x, float y, float size)

@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Events;
@@ -22,13 +23,15 @@ public sealed class ChallengePanel : UiComponent
 
     private readonly Action<object?[]?> _onChanged;
     private readonly Action<List<List<ChallengeCardData>>> _onLoaded;
+    private readonly UIComponent _ui;
     private List<List<ChallengeCardData>> _chapterChallenges = [];
     private int _reloads;
     private bool _restoreScroll;
     private bool _detached;
 
-    public ChallengePanel()
+    public ChallengePanel(UIComponent ui)
     {
+        _ui = ui ?? throw new ArgumentNullException(nameof(ui));
         _onChanged = _ => Reload();
         _onLoaded = OnLoaded;
     }
@@ -83,7 +86,7 @@ public sealed class ChallengePanel : UiComponent
         _chapterChallenges = chapters;
         var content = Scroll.Content!;
         while (Rows.Count < _chapterChallenges.Count)
-            Rows.Add(ChallengeItem.Build(content, Rows.Count, Rewards));
+            Rows.Add(ChallengeItem.Build(content, Rows.Count, Rewards, _ui));
         for (int i = 0; i < Rows.Count; i++)
         {
             Rows[i].Element.SetActive(i < _chapterChallenges.Count);

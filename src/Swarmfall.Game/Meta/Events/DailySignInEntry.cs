@@ -2,7 +2,6 @@ using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Framework.UI;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Data;
@@ -18,7 +17,7 @@ namespace Swarmfall.Game.Meta.Events;
 /// day or chest can be taken. It opens the form, opens it by itself once a day from the start-up
 /// popups, and takes in one request the days the player left untaken when the form closes.
 /// </summary>
-public sealed class DailySignInEntry(Func<DailySignInService> makeService) : UiComponent
+public sealed class DailySignInEntry(Func<DailySignInService> makeService, UIComponent ui, EventComponent events) : UiComponent
 {
     public const int FeatureId = 24;
     public const string LastShownKey = "SignInLastShown";
@@ -30,8 +29,9 @@ public sealed class DailySignInEntry(Func<DailySignInService> makeService) : UiC
     private const float CheckSeconds = 0.5f;
 
     private readonly Func<DailySignInService> _makeService = makeService ?? throw new ArgumentNullException(nameof(makeService));
+    private readonly UIComponent _ui = ui ?? throw new ArgumentNullException(nameof(ui));
+    private readonly EventComponent _events = events ?? throw new ArgumentNullException(nameof(events));
     private DailySignInService? _service;
-    private EventComponent? _events;
     private float _sinceCheck;
     private bool _shownReported;
 
@@ -50,7 +50,7 @@ public sealed class DailySignInEntry(Func<DailySignInService> makeService) : UiC
     public static bool Unlock() => FeatureUnlockRules.IsOpen(FeatureId);
 
     /// <summary>Opens the form when the sign-in is open, the home tab is up and, without force, it was not shown today.</summary>
-    public static bool Show(bool force, int selectedTab)
+    public static bool Show(UIComponent ui, bool force, int selectedTab)
     {
         if (!Unlock() || selectedTab != TabSelection.HomeTab)
             return false;
@@ -58,19 +58,20 @@ public sealed class DailySignInEntry(Func<DailySignInService> makeService) : UiC
         long last = UserDbRepository.Instance.GetLong(LastShownKey, 0L);
         if (!force && last != 0 && PlayerDay.IsSameDay(last, now, PlayerDay.OffsetMinutes(NetServices.Current.Clock)))
             return false;
-        return OpenSignInForm();
+        return OpenSignInForm(ui);
     }
 
     /// <summary>Opens the form and notes when, so a day the player opened it by hand brings no automatic opening.</summary>
-    public static bool OpenSignInForm()
+    public static bool OpenSignInForm(UIComponent ui)
     {
-        if (GameEntry.Framework.UI.OpenUIForm(DailySignInLogic.FormId) is null)
+        ArgumentNullException.ThrowIfNull(ui);
+        if (ui.OpenUIForm(DailySignInLogic.FormId) is null)
             return false;
         UserDbRepository.Instance.SetLong(LastShownKey, TimeSync.Instance.GetFixTimestamp());
         return true;
     }
 
-    public void OnClickEntry() => OpenSignInForm();
+    public void OnClickEntry() => OpenSignInForm(_ui);
 
     /// <summary>Shows or hides the entry by the feature rules; the first showing is reported.</summary>
     public void Check()
@@ -88,9 +89,6 @@ public sealed class DailySignInEntry(Func<DailySignInService> makeService) : UiC
 
     protected override void OnAttached()
     {
-        _events = GameEntry.Framework.Event;
-        if (_events is null)
-            return;
         if (!_events.Check(SignInChangedEventArgs.EventId, OnSignInChanged))
             _events.Subscribe(SignInChangedEventArgs.EventId, OnSignInChanged);
         if (!_events.Check(CloseUIFormCompleteEventArgs.EventId, OnCloseUIFormComplete))
@@ -99,13 +97,10 @@ public sealed class DailySignInEntry(Func<DailySignInService> makeService) : UiC
 
     protected override void OnDetached()
     {
-        if (_events is null)
-            return;
         if (_events.Check(SignInChangedEventArgs.EventId, OnSignInChanged))
             _events.Unsubscribe(SignInChangedEventArgs.EventId, OnSignInChanged);
         if (_events.Check(CloseUIFormCompleteEventArgs.EventId, OnCloseUIFormComplete))
             _events.Unsubscribe(CloseUIFormCompleteEventArgs.EventId, OnCloseUIFormComplete);
-        _events = null;
     }
 
     public override void OnUpdate(float deltaTime, float unscaledDeltaTime)
@@ -156,6 +151,6 @@ public sealed class DailySignInEntry(Func<DailySignInService> makeService) : UiC
             day.State = Missions.TaskState.Rewarded;
             Service.ReportDayClaimed(day);
         }
-        GameEntry.Framework.Event.Fire(this, SignInChangedEventArgs.Create(state));
+        _events.Fire(this, SignInChangedEventArgs.Create(state));
     }
 }

@@ -1,5 +1,5 @@
+using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -10,10 +10,11 @@ namespace Swarmfall.Game.Meta.Events;
 /// A fight-page button to a timed event's panel. Its model decides whether it shows and when its
 /// red dot is on; the entry only reports itself and applies what it is told.
 /// </summary>
-public abstract class EventTaskEntry(Func<int, bool> featureUnlocked) : UiBehaviour
+public abstract class EventTaskEntry(Func<int, bool> featureUnlocked, UIComponent ui) : UiBehaviour
 {
     // Whether a feature id is unlocked.
     private readonly Func<int, bool> _featureUnlocked = featureUnlocked ?? throw new ArgumentNullException(nameof(featureUnlocked));
+    private readonly UIComponent _ui = ui ?? throw new ArgumentNullException(nameof(ui));
 
     public UiElement? AlertGo { get; set; }
 
@@ -43,11 +44,7 @@ public abstract class EventTaskEntry(Func<int, bool> featureUnlocked) : UiBehavi
     }
 
     /// <summary>The form manager opens nothing while the form is open or loading, so quick taps open it once.</summary>
-    public void OnClickEntry()
-    {
-        if (GameEntry.IsStarted && GameEntry.Framework.UI is var ui)
-            ui.OpenUIForm(Model.FormId);
-    }
+    public void OnClickEntry() => _ui.OpenUIForm(Model.FormId);
 
     protected override void Start()
     {
@@ -59,12 +56,12 @@ public abstract class EventTaskEntry(Func<int, bool> featureUnlocked) : UiBehavi
     protected override void OnEnable() => Rebind();
 }
 
-public sealed class SevenDayTaskEntry(Func<int, bool> featureUnlocked) : EventTaskEntry(featureUnlocked)
+public sealed class SevenDayTaskEntry(Func<int, bool> featureUnlocked, UIComponent ui) : EventTaskEntry(featureUnlocked, ui)
 {
     protected override EventTaskActivity Model => SevenDayActivity.Instance;
 }
 
-public sealed class QuickGrowMissionEntry(Func<int, bool> featureUnlocked) : EventTaskEntry(featureUnlocked)
+public sealed class QuickGrowMissionEntry(Func<int, bool> featureUnlocked, UIComponent ui) : EventTaskEntry(featureUnlocked, ui)
 {
     protected override EventTaskActivity Model => QuickGrowActivity.Instance;
 }

@@ -15,7 +15,7 @@ public sealed partial class MainFormLogic
         ui.ScrollColumn("ChallengePanel", 1060f, 1240f, out var scroll, spacing: 24f, padding: 10f);
         var view = ui.Last!;
         view.Rect.AnchoredPosition = new System.Numerics.Vector2(0f, -150f);
-        ChallengePanel = view.AddComponent(new ChallengePanel { Scroll = scroll, Service = _services.Challenges(), Rewards = _services.Grants });
+        ChallengePanel = view.AddComponent(new ChallengePanel(_services.UI) { Scroll = scroll, Service = _services.Challenges(), Rewards = _services.Grants });
         ChallengePanel.Start();
     }
 }

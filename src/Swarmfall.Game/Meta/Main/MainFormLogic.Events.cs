@@ -19,8 +19,8 @@ public sealed partial class MainFormLogic
 
     partial void BuildEventEntries(UiElement home)
     {
-        SevenDayEntry = EventEntry(home, "sevenDayEntry", 580f, SevenDayIcon, SevenDayTaskPanel.TitleId, new SevenDayTaskEntry(_services.IsFeatureOpen));
-        QuickGrowEntry = EventEntry(home, "quickGrowEntry", 380f, QuickGrowIcon, QuickGrowPanelLogic.TitleId, new QuickGrowMissionEntry(_services.IsFeatureOpen));
+        SevenDayEntry = EventEntry(home, "sevenDayEntry", 580f, SevenDayIcon, SevenDayTaskPanel.TitleId, new SevenDayTaskEntry(_services.IsFeatureOpen, _services.UI));
+        QuickGrowEntry = EventEntry(home, "quickGrowEntry", 380f, QuickGrowIcon, QuickGrowPanelLogic.TitleId, new QuickGrowMissionEntry(_services.IsFeatureOpen, _services.UI));
         Core.Events.EventBus.Process.Subscribe(EventTaskPanel.MainTabRequestedEvent, _services.UI.SelectRequestedTab);
     }
 

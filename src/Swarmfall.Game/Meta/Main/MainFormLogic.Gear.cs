@@ -44,7 +44,7 @@ public sealed partial class MainFormLogic
         var top = UiBuilder.Panel(page, "MainEquipTop", 0f, 400f, 1080f, 800f, UiPalette.Panel);
         var figure = UiBuilder.Panel(top, "PlayerContiner", 0f, 170f, 400f, 400f);
         figure.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
-        EquipTop = top.AddComponent(new MainEquipTop { PlayerContiner = figure, Analytics = _services.Analytics });
+        EquipTop = top.AddComponent(new MainEquipTop(_services.UI) { PlayerContiner = figure, Analytics = _services.Analytics });
         for (int part = 1; part <= 6; part++)
             EquipTop.Slots[part - 1] = BuildSlot(top, part, _slotPlaces[part - 1] - new Vector2(0f, 400f), _services.ItemSlots);
         EquipTop.TextAP = Total(top, "TextAP", -150f, EquipDetailItemLogic.AttackIcon, UiPalette.Ember);
@@ -60,7 +60,7 @@ public sealed partial class MainFormLogic
         UIButtonSound.AddTo(hero);
         ButtonIcon(hero, "UI/hero_swap");
         EquipTop.ChangeHeroBg = hero.Element.GetComponent<Image>();
-        UIButtonSound.AddTo(FormParts.Localized(UiBuilder.Button(top, "BtnSPreview", string.Empty, 0f, -320f, 300f, 120f, UiPalette.Night, SEquipPreviewCtrl.OnPreviewClick),
+        UIButtonSound.AddTo(FormParts.Localized(UiBuilder.Button(top, "BtnSPreview", string.Empty, 0f, -320f, 300f, 120f, UiPalette.Night, () => SEquipPreviewCtrl.OnPreviewClick(_services.UI)),
             SGradePreviewTextId));
         EquipTop.Listen(events);
 

@@ -26,7 +26,7 @@ public sealed partial class MainFormLogic
         FormParts.Localized(label, MissionTexts.Entry);
         var dot = UiBuilder.Image(box, "alert", "UI/red_dot", 56f, 68f, 40f, 40f, Color.FromHex("#E8382F"));
         dot.SetActive(false);
-        var entry = box.AddComponent(new MissionCenterEntry(_services.IsFeatureOpen) { AlertGo = dot });
+        var entry = box.AddComponent(new MissionCenterEntry(_services.IsFeatureOpen, _services.UI) { AlertGo = dot });
         MissionEntry = entry;
         AttentionGlow.Attach(box, this, 0.9f, jump =>
         {

@@ -58,7 +58,7 @@ public sealed partial class MainFormLogic
         GrowthFundEntry?.HandleOnResume();
     }
 
-    private static PackEntry PackEntryAt(SidePanelCtrl bar, string name, float y, string icon, int label, int feature, int form, Func<bool>? alert,
+    private PackEntry PackEntryAt(SidePanelCtrl bar, string name, float y, string icon, int label, int feature, int form, Func<bool>? alert,
         Func<Task<bool>>? alertFromServer = null)
     {
         // Shorter than the sign-in's: two fit between it and the settings button.
@@ -71,7 +71,7 @@ public sealed partial class MainFormLogic
         FormParts.Localized(text, label);
         var dot = UiBuilder.Image(box, "alert", "UI/red_dot", 60f, 58f, 40f, 40f, Color.FromHex("#E5403A"));
         dot.SetActive(false);
-        var entry = box.AddComponent(new PackEntry
+        var entry = box.AddComponent(new PackEntry(_services.UI)
         {
             Name = name,
             FeatureId = feature,

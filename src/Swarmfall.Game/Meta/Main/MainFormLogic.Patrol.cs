@@ -49,7 +49,7 @@ public sealed partial class MainFormLogic
         var tip = UiBuilder.Image(bg, "tip", "UI/red_dot", 56f, 56f, 44f, 44f, Color.FromHex("#E5403A"));
         tip.GetComponent<Image>()!.RaycastTarget = false;
         tip.SetActive(false);
-        PatrolEntry = holder.AddComponent(new PatrolEntrance { Ring = ring, Tip = tip, Figure = figure, Bg = bg });
+        PatrolEntry = holder.AddComponent(new PatrolEntrance(_services.Events) { Ring = ring, Tip = tip, Figure = figure, Bg = bg });
         // Locked, the entry keeps its place: a padlock on the button and what opens it above.
         var padlock = UiBuilder.Image(button.Element, "lock", "UI/lock", -90f, 0f, 70f, 70f, UiPalette.Pale);
         // Between the strip's times above and the button below: it covers neither.

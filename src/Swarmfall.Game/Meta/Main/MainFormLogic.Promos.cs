@@ -77,7 +77,7 @@ public sealed partial class MainFormLogic
         switch (page)
         {
             case PromoPage.DailyMission:
-                DailySignInEntry.Show(true, TabSelection.HomeTab);
+                DailySignInEntry.Show(_services.UI, true, TabSelection.HomeTab);
                 break;
             case PromoPage.SevenDayTask:
                 _services.UI.OpenUIForm(UIFormIds.SevenDayTaskPanel);

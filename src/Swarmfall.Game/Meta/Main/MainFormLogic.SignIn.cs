@@ -29,7 +29,7 @@ public sealed partial class MainFormLogic
         var alert = UiBuilder.Image(button.Element, "alert", DailySignInItem.AlertSprite, 66f, 76f, 44f, 44f, Color.FromHex("#E5403A"));
         alert.SetActive(false);
         UIButtonSound.AddTo(button);
-        var entry = holder.AddComponent(new DailySignInEntry(_services.SignIn) { Alert = alert });
+        var entry = holder.AddComponent(new DailySignInEntry(_services.SignIn, _services.UI, _services.Events) { Alert = alert });
         SignInEntry = entry;
         entry.Check();
         // Behind the button, so the glow shows only while the button does.
@@ -44,6 +44,6 @@ public sealed partial class MainFormLogic
     public bool TryShowSignIn()
     {
         SignInEntry?.Check();
-        return DailySignInEntry.Show(false, Tabs?.SelectedIndex ?? TabSelection.HomeTab);
+        return DailySignInEntry.Show(_services.UI, false, Tabs?.SelectedIndex ?? TabSelection.HomeTab);
     }
 }

@@ -4,7 +4,6 @@ using System.Numerics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
@@ -72,9 +71,10 @@ public sealed class RewardPanelLogic : UGuiForm
     public UiElement Content => _content;
 
     /// <summary>Opens the form with the items of the ids; unknown ids are left out. False, and nothing opens, for no ids.</summary>
-    public static bool OnOpen(IReadOnlyList<(int ItemId, int Count)> rewards, int level, Action? onClosed, UIComponent? ui = null)
+    public static bool OnOpen(IReadOnlyList<(int ItemId, int Count)> rewards, int level, Action? onClosed, UIComponent ui)
     {
         ArgumentNullException.ThrowIfNull(rewards);
+        ArgumentNullException.ThrowIfNull(ui);
         if (rewards.Count == 0)
             return false;
         var table = ConfigDatabase.GetTable<ItemTable>();
@@ -89,14 +89,17 @@ public sealed class RewardPanelLogic : UGuiForm
     }
 
     /// <summary>Shows [item id, count] pairs, as the equipment forms hand over their refunds; malformed pairs are left out.</summary>
-    public static bool ShowPairs(IReadOnlyList<int[]> pairs, UIComponent? ui = null)
+    public static bool ShowPairs(IReadOnlyList<int[]> pairs, UIComponent ui)
     {
         ArgumentNullException.ThrowIfNull(pairs);
         return OnOpen([.. pairs.Where(p => p is { Length: >= 2 }).Select(p => (p[0], p[1]))], 0, null, ui);
     }
 
-    public static void OnOpen(IReadOnlyList<(ItemRow Row, int Count)> rewards, int level, Action? onClosed, UIComponent? ui = null) =>
-        (ui ?? (GameEntry.IsStarted ? GameEntry.Framework.UI : null))?.OpenUIForm(FormId, new RewardPanelData(rewards, level, onClosed), string.Empty);
+    public static void OnOpen(IReadOnlyList<(ItemRow Row, int Count)> rewards, int level, Action? onClosed, UIComponent ui)
+    {
+        ArgumentNullException.ThrowIfNull(ui);
+        ui.OpenUIForm(FormId, new RewardPanelData(rewards, level, onClosed), string.Empty);
+    }
 
     protected override void OnInit(object? userData)
     {

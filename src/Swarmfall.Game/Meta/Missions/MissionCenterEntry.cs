@@ -1,5 +1,5 @@
+using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Activities;
 using Swarmfall.Game.UI;
@@ -8,12 +8,13 @@ using Swarmfall.Game.UI.Widgets;
 namespace Swarmfall.Game.Meta.Missions;
 
 /// <summary>The fight page's button to the mission center; shown only while the feature is unlocked, marked while something can be claimed.</summary>
-public sealed class MissionCenterEntry(Func<int, bool> featureUnlocked) : UiBehaviour
+public sealed class MissionCenterEntry(Func<int, bool> featureUnlocked, UIComponent ui) : UiBehaviour
 {
     public const int MissionCenterFormId = UIFormIds.MissionCenterPanel;
 
     // Whether a feature id is unlocked.
     private readonly Func<int, bool> _featureUnlocked = featureUnlocked ?? throw new ArgumentNullException(nameof(featureUnlocked));
+    private readonly UIComponent _ui = ui ?? throw new ArgumentNullException(nameof(ui));
 
     public UiElement? AlertGo { get; set; }
 
@@ -39,8 +40,7 @@ public sealed class MissionCenterEntry(Func<int, bool> featureUnlocked) : UiBeha
     public void OnClickEntry()
     {
         OpenRequests++;
-        if (GameEntry.IsStarted && GameEntry.Framework.UI is var ui)
-            ui.OpenUIForm(MissionCenterFormId);
+        _ui.OpenUIForm(MissionCenterFormId);
     }
 
     protected override void Start()

@@ -5,7 +5,6 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Data.Assets;
-using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
@@ -17,8 +16,10 @@ namespace Swarmfall.Game.Meta.Missions;
 /// it can be opened, open once taken. A tap opens it when it can be opened, and before that shows
 /// what it holds.
 /// </summary>
-public sealed class RewardItemBoxLogic : UiComponent
+public sealed class RewardItemBoxLogic(IItemSlotServices slots) : UiComponent
 {
+    private readonly IItemSlotServices _slots = slots ?? throw new ArgumentNullException(nameof(slots));
+
     public const string ClosedSprite = MissionRowHelper.PictureFolder + "Icon_96_Stage_Chestbox_1_Close";
     public const string AvailableSprite = MissionRowHelper.PictureFolder + "Icon_96_Stage_Chestbox_2_Close";
     public const string OpenedSprite = MissionRowHelper.PictureFolder + "Icon_96_Stage_Chestbox_1_Open";
@@ -77,12 +78,12 @@ public sealed class RewardItemBoxLogic : UiComponent
     {
         var element = parent.AddChild(name);
         element.Rect.SizeDelta = new Vector2(ChestSide, ChestSide);
-        var box = element.AddComponent<RewardItemBoxLogic>();
-        box.Build(slots);
+        var box = element.AddComponent(new RewardItemBoxLogic(slots));
+        box.Build();
         return box;
     }
 
-    private void Build(IItemSlotServices slots)
+    private void Build()
     {
         ActiveTransform = Fill(Element, "Glow", -0.45f);
         UiSkin.Show(ActiveTransform.AddComponent(new Image { RaycastTarget = false }), GameSprites.Ui(GlowSprite));
@@ -100,7 +101,7 @@ public sealed class RewardItemBoxLogic : UiComponent
         });
 
         var equip = Fill(Element, "Equip", 0f);
-        EquipItem = ItemBox.Create(equip, slots);
+        EquipItem = ItemBox.Create(equip, _slots);
         EquipItem.EquipItemLogic.IsClickListening = false;
         // One clear face over the cell takes its taps, so the cell's own detail never opens from here.
         var face = Fill(equip, "Face", 0f).AddComponent(new Image { Color = Color.Clear });
@@ -200,7 +201,7 @@ public sealed class RewardItemBoxLogic : UiComponent
                 PopupOpeners.ShowBoxPreview(_boxRewardList, Element, Vector2.Zero);
                 break;
             case TaskState.InComplete:
-                EquipPreviewLogic.Show(_boxRewardList[0].ItemId);
+                _slots.ShowEquipPreview(null, _boxRewardList[0].ItemId);
                 break;
         }
     }

@@ -1,4 +1,4 @@
-using Swarmfall.Game.App;
+using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.UI;
@@ -9,8 +9,10 @@ namespace Swarmfall.Game.Meta.Packs;
 /// A fight-page button to a pack form in a side bar: shown exactly while its feature is open, with a
 /// red dot while its check says something waits. The page asks it again each time the main form resumes.
 /// </summary>
-public sealed class PackEntry : AbsLockStatusEntry
+public sealed class PackEntry(UIComponent ui) : AbsLockStatusEntry
 {
+    private readonly UIComponent _ui = ui ?? throw new ArgumentNullException(nameof(ui));
+
     public required string Name { get; init; }
 
     public required int FeatureId { get; init; }
@@ -49,7 +51,7 @@ public sealed class PackEntry : AbsLockStatusEntry
     public void OnClickEntry()
     {
         OpenRequests++;
-        GameEntry.Framework.UI.OpenUIForm(FormId);
+        _ui.OpenUIForm(FormId);
     }
 
     protected override void OnEnterClicked() => OnClickEntry();

@@ -2,7 +2,6 @@ using System.Numerics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Meta.EquipmentPage;
 
@@ -12,7 +11,7 @@ namespace Swarmfall.Game.Meta.Patrol;
 /// The patrol entry of the fight page: a walking animal, a ring that fills toward the day's cap and
 /// a badge when something is worth collecting. It slides in once; the patrol events keep it current.
 /// </summary>
-public sealed class PatrolEntrance : UiComponent
+public sealed class PatrolEntrance(EventComponent events) : UiComponent
 {
     public const float SlideSeconds = 0.3f;
     public const float PauseSeconds = 1f;
@@ -21,7 +20,7 @@ public sealed class PatrolEntrance : UiComponent
     // The feature may open while the page is up, and the ring creeps with the clock.
     private const float CheckSeconds = 1f;
 
-    private EventComponent? _events;
+    private readonly EventComponent _events = events ?? throw new ArgumentNullException(nameof(events));
     private PatrolEntranceModel? _model;
     private float _homeX;
     private bool _slidIn;
@@ -61,9 +60,6 @@ public sealed class PatrolEntrance : UiComponent
     protected override void OnAttached()
     {
         _homeX = Element.Rect.AnchoredPosition.X;
-        _events = GameEntry.Framework.Event;
-        if (_events is null)
-            return;
         if (!_events.Check(PatrolRewardClaimedEventArgs.EventId, OnRewardClaimed))
             _events.Subscribe(PatrolRewardClaimedEventArgs.EventId, OnRewardClaimed);
         if (!_events.Check(PatrolDetailRefreshedEventArgs.EventId, OnDetailRefreshed))
@@ -72,13 +68,10 @@ public sealed class PatrolEntrance : UiComponent
 
     protected override void OnDetached()
     {
-        if (_events is null)
-            return;
         if (_events.Check(PatrolRewardClaimedEventArgs.EventId, OnRewardClaimed))
             _events.Unsubscribe(PatrolRewardClaimedEventArgs.EventId, OnRewardClaimed);
         if (_events.Check(PatrolDetailRefreshedEventArgs.EventId, OnDetailRefreshed))
             _events.Unsubscribe(PatrolDetailRefreshedEventArgs.EventId, OnDetailRefreshed);
-        _events = null;
     }
 
     /// <summary>Shows the entry's parts by the feature rules; the first time it is open, it slides in.</summary>

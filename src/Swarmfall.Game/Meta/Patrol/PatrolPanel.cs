@@ -288,7 +288,7 @@ public sealed class PatrolPanel : UGuiForm
                 return;
             }
             _services.CountPatrol();
-            RewardPanelLogic.OnOpen([.. paid.Select(static p => (p.Key, p.Value))], 0, null);
+            RewardPanelLogic.OnOpen([.. paid.Select(static p => (p.Key, p.Value))], 0, null, _services.UI);
         }
         finally
         {

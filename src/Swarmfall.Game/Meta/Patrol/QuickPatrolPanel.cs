@@ -180,7 +180,7 @@ public sealed class QuickPatrolPanel : UGuiForm
     private void ShowGranted()
     {
         if (_quick is { } quick)
-            RewardPanelLogic.OnOpen([.. quick.Detail.RewardList.Select(static p => (p.Key, p.Value))], 0, null);
+            RewardPanelLogic.OnOpen([.. quick.Detail.RewardList.Select(static p => (p.Key, p.Value))], 0, null, _services.UI);
         Close();
     }
 }

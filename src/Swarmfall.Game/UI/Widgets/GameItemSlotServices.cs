@@ -64,10 +64,16 @@ public sealed class GameItemSlotServices : IItemSlotServices
     public void ShowEquipPreview(IEquipmentItem? item, int equipmentId)
     {
         if (item is Meta.EquipmentPage.EquipmentItemView { Piece: { } piece })
-            Meta.Equipment.EquipPreviewLogic.Show(piece);
-        else if (item is { Equipment.Buffer: not null } configured)
-            Meta.Equipment.EquipPreviewLogic.Show(configured.Equipment);
+        {
+            Meta.Equipment.EquipPreviewLogic.Show(FrameworkUi.Forms, piece);
+            return;
+        }
+        // A design nobody owns opens nothing outside a game.
+        if (!FrameworkUi.IsSet)
+            return;
+        if (item is { Equipment.Buffer: not null } configured)
+            Meta.Equipment.EquipPreviewLogic.Show(FrameworkUi.Forms, configured.Equipment);
         else
-            Meta.Equipment.EquipPreviewLogic.Show(equipmentId);
+            Meta.Equipment.EquipPreviewLogic.Show(FrameworkUi.Forms, equipmentId);
     }
 }

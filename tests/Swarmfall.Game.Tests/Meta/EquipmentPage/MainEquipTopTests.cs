@@ -2,6 +2,7 @@ using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Meta.EquipmentPage;
 using Swarmfall.Game.Tests.Meta.Equipment;
+using Swarmfall.Game.Tests.UI;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.Meta.EquipmentPage;
@@ -20,7 +21,7 @@ public sealed class MainEquipTopTests : IDisposable
     public MainEquipTopTests()
     {
         _eq.Pool = _events;
-        _top = _root.AddComponent(new MainEquipTop { Equipment = _eq.Manager, ImgMergeAlert = _root.AddChild("alert"), Analytics = NullAnalytics.Instance });
+        _top = _root.AddComponent(new MainEquipTop(new FormHarness().Ui) { Equipment = _eq.Manager, ImgMergeAlert = _root.AddChild("alert"), Analytics = NullAnalytics.Instance });
         for (int i = 0; i < _top.Slots.Length; i++)
             _top.Slots[i] = _root.AddChild("slot" + i).AddComponent(new EquipSlotItemLogic());
         _top.Listen(_events);

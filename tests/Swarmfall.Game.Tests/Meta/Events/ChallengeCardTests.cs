@@ -3,6 +3,7 @@ using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Tests.Config;
+using Swarmfall.Game.Tests.UI;
 
 namespace Swarmfall.Game.Tests.Meta.Events;
 
@@ -35,7 +36,7 @@ public sealed class ChallengeCardTests : IDisposable
     [InlineData(3, ChallengeState.Received, 3, "received")]
     public void ACard_ShowsItsLevelMarks_AndOnlyTheMarkOfItsState(int id, ChallengeState state, int marks, string mark)
     {
-        var row = ChallengeItem.Build(new UiElement("content"), 0, static () => null);
+        var row = ChallengeItem.Build(new UiElement("content"), 0, static () => null, new FormHarness().Ui);
         var challenges = new List<ChallengeCardData> { Card(id, state), Card(4, ChallengeState.Locked), Card(5, ChallengeState.Locked) };
         row.SetChallengeData(1, challenges, null);
         var card = row.Cards.GetChild(0).GetComponent<ChallengeCard>()!;
@@ -50,7 +51,7 @@ public sealed class ChallengeCardTests : IDisposable
     [Fact]
     public void AChapterWithAnotherNumberOfChallengesThanCards_LeavesTheCardsAsTheyWere_AndNoChallengesShowTheLockedTitle()
     {
-        var row = ChallengeItem.Build(new UiElement("content"), 0, static () => null);
+        var row = ChallengeItem.Build(new UiElement("content"), 0, static () => null, new FormHarness().Ui);
         row.SetChallengeData(2, [Card(4, ChallengeState.ChallengeAble), Card(5, ChallengeState.Locked)], null);
         Assert.True(row.Cards.ActiveSelf);
         Assert.Null(row.Cards.GetChild(0).GetComponent<ChallengeCard>()!.CardData);

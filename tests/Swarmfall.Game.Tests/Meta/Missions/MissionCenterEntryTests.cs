@@ -2,6 +2,7 @@ using System.Numerics;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Meta.Missions;
+using Swarmfall.Game.Tests.UI;
 
 namespace Swarmfall.Game.Tests.Meta.Missions;
 
@@ -16,7 +17,7 @@ public sealed class MissionCenterEntryTests : IDisposable
     {
         var canvas = new UiCanvas(new Vector2(1080f, 1920f));
         var element = canvas.Root.AddChild("MissionCenter");
-        element.AddComponent(new MissionCenterEntry(id => id != 20));
+        element.AddComponent(new MissionCenterEntry(id => id != 20, new FormHarness().Ui));
         Assert.False(element.ActiveSelf);
 
         element.SetActive(true);
@@ -30,7 +31,7 @@ public sealed class MissionCenterEntryTests : IDisposable
         bool unlocked = false;
         var canvas = new UiCanvas(new Vector2(1080f, 1920f));
         var element = canvas.Root.AddChild("MissionCenter");
-        var entry = element.AddComponent(new MissionCenterEntry(_ => unlocked));
+        var entry = element.AddComponent(new MissionCenterEntry(_ => unlocked, new FormHarness().Ui));
         entry.Rebind();
         Assert.False(element.ActiveSelf);
 
@@ -48,7 +49,7 @@ public sealed class MissionCenterEntryTests : IDisposable
     {
         var canvas = new UiCanvas(new Vector2(1080f, 1920f));
         var element = canvas.Root.AddChild("MissionCenter");
-        var entry = element.AddComponent(new MissionCenterEntry(static _ => true));
+        var entry = element.AddComponent(new MissionCenterEntry(static _ => true, new FormHarness().Ui));
         entry.AlertGo = element.AddChild("Alert");
 
         entry.SetAlert(false);

@@ -71,6 +71,21 @@ public sealed class RewardItemBoxLogicTests : IDisposable
         Assert.Single(calls);
     }
 
+    // A piece not yet earned shows its design read-only, through the cell services the panel handed the box.
+    [Fact]
+    public void AnUnearnedPiece_AsksItsSlotServicesForThePreviewOfItsDesign()
+    {
+        using var config = ConfigFixture.GameContent().Build();
+        using var slots = TestSlots.Scope();
+        var recorded = new RecordingSlotServices();
+        var box = RewardItemBoxLogic.Create(new UiCanvas(new Vector2(1080f, 1920f)).Root, "box", recorded);
+        box.Init(3, [[Weapon, 1]], _ => { });
+
+        box.OnClickBox();
+
+        Assert.Equal([(null, Weapon)], recorded.Previews);
+    }
+
     private static RewardItemBoxLogic Chest() =>
         RewardItemBoxLogic.Create(new UiCanvas(new Vector2(1080f, 1920f)).Root, "box", new GameItemSlotServices());
 }
