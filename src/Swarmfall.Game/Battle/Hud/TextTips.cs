@@ -5,7 +5,6 @@ using Swarmfall.Engine.Framework.Entities;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Tweening;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.Battle.Hud;
@@ -18,7 +17,14 @@ public sealed class TextTips : EntityLogic
 
     private readonly Action _onPopped;
 
-    public TextTips() => _onPopped = OnPopped;
+    // The framework's entities that showed this one, to hide it when its pop is over.
+    private readonly EntityComponent _entities;
+
+    public TextTips(EntityComponent entities)
+    {
+        _entities = entities ?? throw new ArgumentNullException(nameof(entities));
+        _onPopped = OnPopped;
+    }
 
     public TextRenderer? Text { get; private set; }
 
@@ -53,6 +59,6 @@ public sealed class TextTips : EntityLogic
     private void OnPopped()
     {
         Root?.ScaleTo(Vector3.Zero, ShrinkSeconds);
-        GameEntry.Framework.Entity.HideEntity(Id);
+        _entities.HideEntity(Id);
     }
 }
