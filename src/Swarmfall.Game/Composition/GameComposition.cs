@@ -262,6 +262,7 @@ public sealed partial class GameComposition
                 Hud = new Battle.Hud.HudServices(),
                 GameEnd = new Battle.Hud.GameEndServices { ItemSlots = slots },
                 Revive = new Battle.Hud.LiveReviveServices(),
+                GamePause = App.Controllers.GameContext.Pause,
                 Notices = sound,
                 UI = ui,
                 Event = GameEntry.Framework.Event,
@@ -284,6 +285,7 @@ public sealed partial class GameComposition
                 SessionId = static () => App.Controllers.GameContext.RunInfo?.SessionId ?? string.Empty,
                 OpenForm = (id, data) => ui.OpenUIForm(id, data),
                 Toast = static text => Toast.ShowToast(text, Toast.LengthShort),
+                GamePause = App.Controllers.GameContext.Pause,
             },
             Store = new StoreFormServices
             {

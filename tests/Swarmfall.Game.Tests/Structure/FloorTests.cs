@@ -296,9 +296,8 @@ public sealed class FloorTests
     // Nothing below the roof imports App: forms and services get what they read of it through the records they are handed.
     private static readonly Dictionary<string, string> _roofFromBelow = new(StringComparer.Ordinal)
     {
-        ["Battle/Hud -> App"] = "not yet handed: GameEntry.Framework (UI, Entity, Base) and IsStarted, GameContext (InGame's services, resume and abandon, the pause counter), the loading tips (LoadingTipPicker, LoadingMaskTipPanelLogic)",
+        ["Battle/Hud -> App"] = "not yet handed: GameEntry.Framework (UI, Base) and IsStarted, GameContext.PauseCounter (HudServices), the loading tips (LoadingTipPicker)",
         ["Battle/Session -> App"] = "not yet handed: GameLogicState, the state its IInGameServices reports",
-        ["Battle/Skills -> App"] = "not yet handed: GameContext.SetGamePaused and ReleaseGamePause (RunPause)",
         ["Meta/Main -> App"] = "not yet handed: GameContext.SetGamePaused, ReleaseGamePause and PauseCounter, GameEntry.Framework.Base, StartupAnalytics (GuideUIManager)",
     };
 

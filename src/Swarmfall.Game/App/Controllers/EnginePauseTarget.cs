@@ -1,6 +1,7 @@
 using Swarmfall.Engine.Framework;
 using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.UI;
 
 using EngineTime = Swarmfall.Engine.Timing.Time;

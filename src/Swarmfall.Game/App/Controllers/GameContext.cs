@@ -4,6 +4,7 @@ using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Clocks;
 
 namespace Swarmfall.Game.App.Controllers;
 
@@ -29,6 +30,9 @@ public static class GameContext
     public static BattleResult? RunStats => IsCached ? InGame.RunStats : null;
 
     public static int PauseCounter => _pause.Value.Counter;
+
+    /// <summary>The running game's nested pause, for the composition root to hand to the forms that hold it.</summary>
+    public static GamePause Pause => _pause.Value;
 
     /// <summary>From the battle world's entering state up to and including its game-over state.</summary>
     public static bool IsInBattle => BattleWorld.State != GameStateType.Outside;

@@ -1,4 +1,5 @@
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Core.Clocks;
 
 namespace Swarmfall.Game.Battle.Hud;
 
@@ -13,6 +14,9 @@ public sealed class BattleFormServices
 
     /// <summary>The revive offer and the refund of a revive the run could not use.</summary>
     public required ReviveServices Revive { get; init; }
+
+    /// <summary>The game's nested pause the pause form and the revive offer hold the run in.</summary>
+    public required GamePause GamePause { get; init; }
 
     /// <summary>Where the wave notices' sound goes.</summary>
     public required UI.Widgets.ISfxPlayer Notices { get; init; }

@@ -14,9 +14,9 @@ public static class BattleForms
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(UINoticeTips.AssetName), () => new UINoticeTips(battle.Notices));
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(GameEndLogic.AssetName), () => new GameEndLogic(battle.GameEnd), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(BossWarningCard.AssetName), () => new BossWarningCard(battle.Hud), UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(GamePausedLogic.AssetName), () => new GamePausedLogic(pause), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(GamePausedLogic.AssetName), () => new GamePausedLogic(pause, battle.GamePause), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(DamageStatistics.AssetName), () => new DamageStatistics(pause), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(GameExistLogic.AssetName), () => new GameExistLogic(pause), UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(RebornForm.AssetName), () => new RebornForm(battle.Revive), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(RebornForm.AssetName), () => new RebornForm(battle.Revive, battle.GamePause), UiFormCatalog.Dialog);
     }
 }

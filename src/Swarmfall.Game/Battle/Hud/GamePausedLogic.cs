@@ -3,6 +3,7 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Skills;
+using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Battle.Hud;
@@ -25,14 +26,18 @@ public sealed class GamePausedLogic : UGuiForm
     public const int ResumeTextId = 3410606;
     public const int ChallengeTipTextId = 3410610;
 
-    private readonly RunPause _runPause = new();
+    private readonly RunPause _runPause;
     private readonly List<PauseSkillBox> _weaponBoxes = [];
     private readonly List<PauseSkillBox> _supplyBoxes = [];
     private UiElement _challengeTip = null!;
 
     private readonly PauseServices _services;
 
-    public GamePausedLogic(PauseServices services) => _services = services ?? throw new ArgumentNullException(nameof(services));
+    public GamePausedLogic(PauseServices services, GamePause pause)
+    {
+        _services = services ?? throw new ArgumentNullException(nameof(services));
+        _runPause = new RunPause(pause);
+    }
 
     public IReadOnlyList<PauseSkillBox> WeaponBoxes => _weaponBoxes;
 

@@ -5,6 +5,7 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Skills;
+using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Battle.Hud;
@@ -25,7 +26,7 @@ public sealed class RebornForm : UGuiForm, IReviveFormView
     private static readonly Color _tooExpensive = new(0.8352941f, 0.2f, 0.21960784f, 1f);
     private static readonly LogChannel _log = Log.For("battle");
 
-    private readonly RunPause _runPause = new();
+    private readonly RunPause _runPause;
     private ReviveOffer? _offer;
     private UiElement _body = null!;
     private UiElement _panel = null!;
@@ -36,7 +37,11 @@ public sealed class RebornForm : UGuiForm, IReviveFormView
     // The wallet, adverts, toasts and stored flags behind the offer.
     private readonly ReviveServices _services;
 
-    public RebornForm(ReviveServices services) => _services = services ?? throw new ArgumentNullException(nameof(services));
+    public RebornForm(ReviveServices services, GamePause pause)
+    {
+        _services = services ?? throw new ArgumentNullException(nameof(services));
+        _runPause = new RunPause(pause);
+    }
 
     void IReviveFormView.ShowLoneAd(bool lone)
     {

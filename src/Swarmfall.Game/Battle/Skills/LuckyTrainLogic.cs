@@ -19,10 +19,14 @@ namespace Swarmfall.Game.Battle.Skills;
 public sealed class LuckyTrainLogic : UGuiForm
 {
     // The run stands still while the player chooses; this form times itself on real time.
-    private readonly RunPause _runPause = new();
+    private readonly RunPause _runPause;
     private readonly SkillFormServices _services;
 
-    public LuckyTrainLogic(SkillFormServices services) => _services = services ?? throw new ArgumentNullException(nameof(services));
+    public LuckyTrainLogic(SkillFormServices services)
+    {
+        _services = services ?? throw new ArgumentNullException(nameof(services));
+        _runPause = new RunPause(services.GamePause);
+    }
 
     public const int FormId = UIFormIds.LuckyTrain;
     public const int ResultFormId = UIFormIds.LuckyTrainResultForm;

@@ -1,6 +1,7 @@
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -28,6 +29,9 @@ public sealed class SkillFormServices
 
     /// <summary>Shows a short message over the run.</summary>
     public required Action<string> Toast { get; init; }
+
+    /// <summary>The game's nested pause the skill forms hold the run in while they are open.</summary>
+    public required GamePause GamePause { get; init; }
 
     /// <summary>Loads a sprite into an image, the owner recording the load; none clears it.</summary>
     public static void LoadIcon(object owner, Image image, string? name)

@@ -14,6 +14,6 @@ public static class SkillForms
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(SkillSelectDialogLogic.AssetName), () => new SkillSelectDialogLogic(services, hud), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(LuckyTrainLogic.AssetName), () => new LuckyTrainLogic(services), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<LuckyTrainResultFormLogic>(ui, UIExtension.UIFormPath(LuckyTrainResultFormLogic.AssetName), UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(SkillUnlockLogic.AssetName), () => new SkillUnlockLogic(flags), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(SkillUnlockLogic.AssetName), () => new SkillUnlockLogic(flags, services.GamePause), UiFormCatalog.Dialog);
     }
 }

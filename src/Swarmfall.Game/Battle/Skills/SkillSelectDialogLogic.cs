@@ -17,7 +17,7 @@ namespace Swarmfall.Game.Battle.Skills;
 public sealed class SkillSelectDialogLogic : UGuiForm
 {
     // The run stands still while the player chooses; this form times itself on real time.
-    private readonly RunPause _runPause = new();
+    private readonly RunPause _runPause;
     private readonly SkillFormServices _services;
 
     private readonly HudServices _hud;
@@ -26,6 +26,7 @@ public sealed class SkillSelectDialogLogic : UGuiForm
     {
         _services = services ?? throw new ArgumentNullException(nameof(services));
         _hud = hud ?? throw new ArgumentNullException(nameof(hud));
+        _runPause = new RunPause(services.GamePause);
     }
 
     public const int FormId = UIFormIds.SkillSelectDialog;

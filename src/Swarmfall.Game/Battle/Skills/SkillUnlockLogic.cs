@@ -4,6 +4,7 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.UI;
 
@@ -20,12 +21,16 @@ public sealed class SkillUnlockLogic : UGuiForm
     private Text _txtSkillDesc = null!;
 
     // The notice covers the stick at a run's start: the run waits while it is read.
-    private readonly RunPause _runPause = new();
+    private readonly RunPause _runPause;
 
     // Where the announced flag is kept; the user database in the game.
     private readonly IUserFlagStore _flags;
 
-    public SkillUnlockLogic(IUserFlagStore flags) => _flags = flags ?? throw new ArgumentNullException(nameof(flags));
+    public SkillUnlockLogic(IUserFlagStore flags, GamePause pause)
+    {
+        _flags = flags ?? throw new ArgumentNullException(nameof(flags));
+        _runPause = new RunPause(pause);
+    }
 
     public string NameText => _txtSkillName.Value;
 

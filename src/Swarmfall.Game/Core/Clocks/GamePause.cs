@@ -1,4 +1,4 @@
-namespace Swarmfall.Game.App.Controllers;
+namespace Swarmfall.Game.Core.Clocks;
 
 /// <summary>The game's nested pause over its target: levels counted per holder, applied as one.</summary>
 public sealed class GamePause(IGamePauseTarget target)

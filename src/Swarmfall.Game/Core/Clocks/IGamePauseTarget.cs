@@ -1,5 +1,4 @@
-using Swarmfall.Game.Core;
-namespace Swarmfall.Game.App.Controllers;
+namespace Swarmfall.Game.Core.Clocks;
 
 /// <summary>What the nested game pause acts on: time scale, sound effects and the simulation.</summary>
 public interface IGamePauseTarget

@@ -18,7 +18,7 @@ public sealed class PauseFormTests : IDisposable
 
     public PauseFormTests()
     {
-        _forms.Register(GamePausedLogic.AssetName, () => new GamePausedLogic(_services));
+        _forms.Register(GamePausedLogic.AssetName, () => new GamePausedLogic(_services, Swarmfall.Game.App.Controllers.GameContext.Pause));
         _forms.Register(DamageStatistics.AssetName, () => new DamageStatistics(_services));
         _forms.Register(GameExistLogic.AssetName, () => new GameExistLogic(_services));
     }

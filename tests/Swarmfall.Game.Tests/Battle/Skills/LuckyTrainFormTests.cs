@@ -29,6 +29,7 @@ public sealed class LuckyTrainFormTests : IDisposable
             SessionId = static () => string.Empty,
             OpenForm = (id, data) => _opened.Add((id, data)),
             Toast = _toasts.Add,
+            GamePause = Swarmfall.Game.App.Controllers.GameContext.Pause,
             Manager = () => _running,
         };
         _forms.Register(LuckyTrainLogic.AssetName, () => new LuckyTrainLogic(services));

@@ -29,6 +29,7 @@ public sealed class SkillSelectDialogTests : IDisposable
             SessionId = static () => "session-1",
             OpenForm = static (_, _) => { },
             Toast = static _ => { },
+            GamePause = Swarmfall.Game.App.Controllers.GameContext.Pause,
             Manager = () => _manager,
         };
         _forms.Register(SkillSelectDialogLogic.AssetName, () => new SkillSelectDialogLogic(_services, _hud));

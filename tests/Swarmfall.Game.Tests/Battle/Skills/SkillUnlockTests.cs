@@ -16,7 +16,7 @@ public sealed class SkillUnlockTests : IDisposable
 
     public SkillUnlockTests()
     {
-        _forms.Register(SkillUnlockLogic.AssetName, () => new SkillUnlockLogic(_f.Flags));
+        _forms.Register(SkillUnlockLogic.AssetName, () => new SkillUnlockLogic(_f.Flags, Swarmfall.Game.App.Controllers.GameContext.Pause));
     }
 
     public void Dispose()

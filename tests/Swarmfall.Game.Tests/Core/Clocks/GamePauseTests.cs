@@ -1,6 +1,6 @@
-using Swarmfall.Game.App.Controllers;
+using Swarmfall.Game.Core.Clocks;
 
-namespace Swarmfall.Game.Tests.App.Controllers;
+namespace Swarmfall.Game.Tests.Core.Clocks;
 
 public sealed class GamePauseTests
 {
