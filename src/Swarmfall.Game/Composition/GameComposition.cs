@@ -340,7 +340,7 @@ public sealed partial class GameComposition
                 UI = ui,
                 Events = GameEntry.Framework.Event,
                 InGame = static () => App.Controllers.GameContext.InGame,
-                RunToStart = static () => App.Controllers.GameContext.InGame is { IsStarting: false } game && game.Services.LogicState == GameLogicState.Outside
+                RunToStart = static () => App.Controllers.GameContext.InGame is { IsStarting: false } game && game.Services.IsLogicOutside
                     ? game
                     : null,
                 IsInBattle = static () => App.Controllers.GameContext.IsInBattle,

@@ -297,7 +297,6 @@ public sealed class FloorTests
     private static readonly Dictionary<string, string> _roofFromBelow = new(StringComparer.Ordinal)
     {
         ["Battle/Hud -> App"] = "not yet handed: GameEntry.Framework (UI, Base) and IsStarted, GameContext.PauseCounter (HudServices), the loading tips (LoadingTipPicker)",
-        ["Battle/Session -> App"] = "not yet handed: GameLogicState, the state its IInGameServices reports",
         ["Meta/Main -> App"] = "not yet handed: GameContext.SetGamePaused, ReleaseGamePause and PauseCounter, GameEntry.Framework.Base, StartupAnalytics (GuideUIManager)",
     };
 

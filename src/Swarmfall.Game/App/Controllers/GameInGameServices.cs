@@ -29,11 +29,11 @@ public sealed class GameInGameServices : IInGameServices
     private IPlayProgress? _progress;
     private BattleSession? _session;
 
-    public GameLogicState LogicState
-    {
-        get => GameLogicStateMachine.Instance.CurrentStateIdOrNone;
-        set => GameLogicStateMachine.Instance.ChangeState(value, true);
-    }
+    public bool IsLogicOutside => GameLogicStateMachine.Instance.CurrentStateIdOrNone == GameLogicState.Outside;
+
+    public void EnterInGameLogic() => GameLogicStateMachine.Instance.ChangeState(GameLogicState.InGame, true);
+
+    public void EnterOutsideLogic() => GameLogicStateMachine.Instance.ChangeState(GameLogicState.Outside, true);
 
     /// <summary>The run is made once the mask covers the screen, with the mask's tip.</summary>
     public void PlayStartTransition(Action onCovered) => TransitionHelper.ShowMask(GameLoadingType.ScaleIn, true, onCovered);

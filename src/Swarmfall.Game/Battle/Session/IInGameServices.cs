@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Services;
@@ -12,7 +11,14 @@ namespace Swarmfall.Game.Battle.Session;
 /// </summary>
 public interface IInGameServices
 {
-    GameLogicState LogicState { get; set; }
+    /// <summary>Whether the game logic is outside a run, in the menus, where a run may start.</summary>
+    bool IsLogicOutside { get; }
+
+    /// <summary>Moves the game logic into the run.</summary>
+    void EnterInGameLogic();
+
+    /// <summary>Moves the game logic back outside the run.</summary>
+    void EnterOutsideLogic();
 
     IPlayProgress Progress { get; }
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using Swarmfall.Engine.Diagnostics;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core;
@@ -52,7 +51,7 @@ public sealed partial class InGameController(IInGameServices services) : IRunHol
     public bool CanRevive(int revivesUsed) => ModeObject?.CanRevive(revivesUsed) ?? false;
 
     // A start request is taken only with none in flight and the game logic outside.
-    private bool CanStart => Services.LogicState == GameLogicState.Outside && !IsStarting;
+    private bool CanStart => Services.IsLogicOutside && !IsStarting;
 
     /// <summary>Starts a run unless one is starting or the game logic is not outside; wrong-state requests are dropped.</summary>
     public void StartGame(RunMode mode, object? data, bool isResume)
@@ -98,7 +97,7 @@ public sealed partial class InGameController(IInGameServices services) : IRunHol
     {
         if (ModeObject == null)
             return;
-        Services.LogicState = GameLogicState.InGame;
+        Services.EnterInGameLogic();
         ModeObject.Start();
         // A continued run was counted when it first started.
         if (Mode == RunMode.MainMission && SessionInfo is { IsResume: false })
@@ -114,7 +113,7 @@ public sealed partial class InGameController(IInGameServices services) : IRunHol
         ReportFinish();
         IsStarting = false;
         Mode = RunMode.None;
-        Services.LogicState = GameLogicState.Outside;
+        Services.EnterOutsideLogic();
         Services.Session.Discard();
     }
 

@@ -203,6 +203,12 @@ internal sealed class SessionHarness : IDisposable
 
         public GameLogicState LogicState { get; set; } = GameLogicState.Outside;
 
+        public bool IsLogicOutside => LogicState == GameLogicState.Outside;
+
+        public void EnterInGameLogic() => LogicState = GameLogicState.InGame;
+
+        public void EnterOutsideLogic() => LogicState = GameLogicState.Outside;
+
         public IPlayProgress Progress => Plays;
 
         public Swarmfall.Game.Services.IAnalytics Analytics => Recorded;
