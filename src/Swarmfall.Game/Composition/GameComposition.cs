@@ -259,7 +259,7 @@ public sealed partial class GameComposition
             Patrol = new PatrolServices { Rewards = PlayerRewards, Event = GameEntry.Framework.Event, UI = ui },
             Battle = new Battle.Hud.BattleFormServices
             {
-                Hud = new Battle.Hud.HudServices(),
+                Hud = new Battle.Hud.HudServices(App.Controllers.GameContext.Pause, () => ui, static () => GameEntry.IsStarted ? GameEntry.Framework.Base : null),
                 GameEnd = new Battle.Hud.GameEndServices { ItemSlots = slots },
                 Revive = new Battle.Hud.LiveReviveServices(),
                 GamePause = App.Controllers.GameContext.Pause,

@@ -1,4 +1,5 @@
 using Swarmfall.Game.Battle.Hud;
+using Swarmfall.Game.Tests.Battle.Hud;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.UI;
@@ -14,7 +15,7 @@ public sealed class SoundManagerDoorTests : IDisposable
     [Fact]
     public void ASoundAskedForBeforeTheManagerIsMade_ThrowsNamingTheDoor_InsteadOfStayingSilent()
     {
-        var error = Assert.Throws<InvalidOperationException>(() => new HudServices().PlaySound(1));
+        var error = Assert.Throws<InvalidOperationException>(() => new HudServices(LiveHudParts.Pause, LiveHudParts.UI, LiveHudParts.Game).PlaySound(1));
         Assert.Contains("SoundManager.Instance", error.Message, StringComparison.Ordinal);
 
         var made = HeadlessEngine.QuietSound();

@@ -1,16 +1,24 @@
-using Swarmfall.Game.App;
+using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Battle.Hud;
 
 /// <summary>What the battle HUD reads and calls; the defaults are the live battle's.</summary>
-public class HudServices
+/// <param name="pause">The game's nested pause the forms over the battle hold the run in.</param>
+/// <param name="ui">The form manager the pause form is closed through.</param>
+/// <param name="game">The framework's base the battle pauses and resumes, or null before the framework is started.</param>
+public class HudServices(GamePause pause, Func<UIComponent> ui, Func<BaseComponent?> game)
 {
+    private readonly GamePause _pause = pause ?? throw new ArgumentNullException(nameof(pause));
+    private readonly Func<UIComponent> _ui = ui ?? throw new ArgumentNullException(nameof(ui));
+    private readonly Func<BaseComponent?> _game = game ?? throw new ArgumentNullException(nameof(game));
+
     public const int PauseFormId = UIFormIds.GamePaused;
     public const int ScreenBombSoundId = 9;
     public const int BattleMusicId = 4;
@@ -84,12 +92,12 @@ public class HudServices
     public virtual void OpenPauseForm() => BattleWorld.Environment.OpenForm(PauseFormId, null);
 
     /// <summary>A form holds the run (the pause form, a level-up choice, a revive offer).</summary>
-    public virtual bool IsRunHeld => App.Controllers.GameContext.PauseCounter > 0;
+    public virtual bool IsRunHeld => _pause.Counter > 0;
 
     /// <summary>Closes the topmost dialog when it is the pause form or one it opened; false when it is not.</summary>
     public virtual bool CloseTopPauseForm()
     {
-        if (GameEntry.Framework.UI.GetUIGroup(GameUIGroups.Dialog)?.CurrentUIForm is not UGuiForm form
+        if (_ui().GetUIGroup(GameUIGroups.Dialog)?.CurrentUIForm is not UGuiForm form
             || form is not (GamePausedLogic or GameExistLogic or DamageStatistics))
             return false;
         form.Close();
@@ -103,9 +111,8 @@ public class HudServices
 
     public virtual void SetPaused(bool paused)
     {
-        if (!GameEntry.IsStarted)
+        if (_game() is not { } game)
             return;
-        var game = GameEntry.Framework.Base;
         if (paused)
             game.PauseGame();
         else

@@ -248,11 +248,11 @@ public sealed class BattleHudTests : IDisposable
             ("Boss/boss_golem", 256, 256), ("Boss/boss_bear", 256, 256), ("Boss/boss_slime", 256, 256), ("Boss/boss_bat", 256, 256));
         Swarmfall.Game.Config.BattleRowCache.Fill();
         var image = new Swarmfall.Engine.UI.UiElement("picture").AddComponent(new Swarmfall.Engine.UI.Image());
-        new HudServices().LoadBossPicture(bossId, image);
+        new HudServices(LiveHudParts.Pause, LiveHudParts.UI, LiveHudParts.Game).LoadBossPicture(bossId, image);
         Assert.Same(portrait is null ? null : Swarmfall.Game.Data.Assets.GameSprites.Ui(portrait), image.Sprite);
     }
 
-    private sealed class Recording : HudServices
+    private sealed class Recording() : HudServices(LiveHudParts.Pause, LiveHudParts.UI, LiveHudParts.Game)
     {
         public float? Clock { get; set; }
 

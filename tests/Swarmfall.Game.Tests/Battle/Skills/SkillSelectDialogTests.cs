@@ -1,6 +1,7 @@
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Skills;
+using Swarmfall.Game.Tests.Battle.Hud;
 using Swarmfall.Game.Tests.Data;
 using Swarmfall.Game.Tests.UI;
 using Swarmfall.Game.UI;
@@ -149,7 +150,7 @@ public sealed class SkillSelectDialogTests : IDisposable
         return (SkillSelectDialogLogic)forms.Ui.GetUIForm(id)!;
     }
 
-    private sealed class HeroOnly(string? picture) : HudServices
+    private sealed class HeroOnly(string? picture) : HudServices(LiveHudParts.Pause, LiveHudParts.UI, LiveHudParts.Game)
     {
         public override (string Name, string? Picture)? SelectedHero => picture is null ? null : ("Ann", picture);
     }
