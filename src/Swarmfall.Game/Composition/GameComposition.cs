@@ -260,7 +260,14 @@ public sealed partial class GameComposition
             Battle = new Battle.Hud.BattleFormServices
             {
                 Hud = new Battle.Hud.HudServices(App.Controllers.GameContext.Pause, () => ui, static () => GameEntry.IsStarted ? GameEntry.Framework.Base : null),
-                GameEnd = new Battle.Hud.GameEndServices { ItemSlots = slots },
+                GameEnd = new Battle.Hud.GameEndServices
+                {
+                    ItemSlots = slots,
+                    PickTipRow = App.Loading.LoadingTipPicker.Pick,
+                    TipIcon = App.Loading.LoadingTipPicker.IconOf,
+                    // The result's logic also runs on its own, in tests without a game.
+                    Forms = () => GameEntry.IsStarted ? ui : null,
+                },
                 Revive = new Battle.Hud.LiveReviveServices(),
                 GamePause = App.Controllers.GameContext.Pause,
                 Notices = sound,

@@ -22,7 +22,7 @@ public sealed class DoorReadTests
 
     private static readonly Dictionary<string, (int Files, string Reason)> _ceilings = new(StringComparer.Ordinal)
     {
-        ["Swarmfall.Game.App.GameEntry.Framework"] = (2, Framework),
+        ["Swarmfall.Game.App.GameEntry.Framework"] = (1, Framework),
         ["Swarmfall.Game.Battle.Hud.GamePlayUIManager.Instance"] = (1, Run),
         ["Swarmfall.Game.Battle.Hud.TestConsoleManager.Instance"] = (2, Run),
         ["Swarmfall.Game.Battle.Session.AttributeTables.PlayerSheet"] = (2, Run),

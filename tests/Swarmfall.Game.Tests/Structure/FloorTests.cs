@@ -296,7 +296,6 @@ public sealed class FloorTests
     // Nothing below the roof imports App: forms and services get what they read of it through the records they are handed.
     private static readonly Dictionary<string, string> _roofFromBelow = new(StringComparer.Ordinal)
     {
-        ["Battle/Hud -> App"] = "not yet handed: GameEntry.Framework.UI and IsStarted (the challenge page), the loading tips (LoadingTipPicker) (GameEndServices)",
         ["Meta/Main -> App"] = "not yet handed: GameContext.SetGamePaused, ReleaseGamePause and PauseCounter, GameEntry.Framework.Base, StartupAnalytics (GuideUIManager)",
     };
 

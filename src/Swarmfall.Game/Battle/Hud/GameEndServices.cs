@@ -1,9 +1,10 @@
+using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.App;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.UI;
@@ -17,6 +18,15 @@ public class GameEndServices
     /// <summary>Icons, texts and tips of the reward cells.</summary>
     public required IItemSlotServices ItemSlots { get; init; }
 
+    /// <summary>Draws a tip row of a scene from the loading tips; none when the scene has no eligible tip.</summary>
+    public required Func<TipScene, TipRow?> PickTipRow { get; init; }
+
+    /// <summary>The picture address of a tip row.</summary>
+    public required Func<TipRow, string> TipIcon { get; init; }
+
+    /// <summary>The form manager the challenge page opens on; null while the game is not started.</summary>
+    public required Func<UIComponent?> Forms { get; init; }
+
     /// <summary>The in-game controller whose finished run the form shows.</summary>
     public InGameController? Controller { get; set; }
 
@@ -28,8 +38,8 @@ public class GameEndServices
 
     /// <summary>A tip of the end kind, or null when none qualifies.</summary>
     public virtual GameEndTip? PickTip(bool won) =>
-        App.Loading.LoadingTipPicker.Pick(won ? TipScene.GameSuccess : TipScene.GameFailed) is { } row
-            ? new GameEndTip(Text(row.TitleTextId), Text(row.DescTextId), App.Loading.LoadingTipPicker.IconOf(row))
+        PickTipRow(won ? TipScene.GameSuccess : TipScene.GameFailed) is { } row
+            ? new GameEndTip(Text(row.TitleTextId), Text(row.DescTextId), TipIcon(row))
             : null;
 
     /// <summary>Shows the reward in its cell: icon (or the item's name while it has none) and count.</summary>
@@ -46,8 +56,8 @@ public class GameEndServices
     public virtual void OpenChallengeSuccess(int challengeId, int kills)
     {
         // The result's logic also runs on its own, in tests without a game.
-        if (GameEntry.IsStarted)
-            GameEntry.Framework.UI.OpenUIForm(UIFormIds.ChallengeSuccess, new[] { challengeId, kills });
+        if (Forms() is { } ui)
+            ui.OpenUIForm(UIFormIds.ChallengeSuccess, new[] { challengeId, kills });
     }
 
     public virtual void DispatchChallengeChanged() => EventBus.Process.Dispatch(Core.Events.EventKeys.ChallengeChanged);

@@ -1,4 +1,7 @@
+using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.App;
+using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Config;
@@ -15,7 +18,13 @@ public sealed class GameEndLogicTests : IDisposable
 
     private readonly ConfigFixture _tables = ConfigFixture.GameContent().Build();
     private readonly FormHarness _forms = new();
-    private readonly Recording _services = new() { ItemSlots = new GameItemSlotServices() };
+    private readonly Recording _services = new()
+    {
+        ItemSlots = new GameItemSlotServices(),
+        PickTipRow = LoadingTipPicker.Pick,
+        TipIcon = LoadingTipPicker.IconOf,
+        Forms = LiveForms,
+    };
 
     public GameEndLogicTests()
     {
@@ -93,10 +102,10 @@ public sealed class GameEndLogicTests : IDisposable
     public void TheLiveTip_IsDrawnFromTheEndOfRunTips_ItsTextsLocalized(bool won)
     {
         var farAlong = new FarAlong();
-        Swarmfall.Game.App.Loading.LoadingTipPicker.Init(() => farAlong);
+        LoadingTipPicker.Init(() => farAlong);
         try
         {
-            var tip = new GameEndServices { ItemSlots = new GameItemSlotServices() }.PickTip(won);
+            var tip = Live().PickTip(won);
             Assert.NotNull(tip);
             Assert.False(string.IsNullOrWhiteSpace(tip.Title));
             Assert.False(string.IsNullOrWhiteSpace(tip.Description));
@@ -181,7 +190,7 @@ public sealed class GameEndLogicTests : IDisposable
         var hub = Swarmfall.Game.Meta.Missions.TaskProgressHub.Instance;
         hub.InitActivities(tasks.Services);
 
-        new GameEndServices { ItemSlots = new GameItemSlotServices() }.AddClearedChallenges(1);
+        Live().AddClearedChallenges(1);
 
         Assert.Equal(1, hub.Weekly.Data!.ClearChallengeMission);
     }
@@ -233,6 +242,17 @@ public sealed class GameEndLogicTests : IDisposable
 
         public int EquipmentMaterialCount => 1;
     }
+
+    // The live game's parts, as the composition hands them.
+    private static GameEndServices Live() => new()
+    {
+        ItemSlots = new GameItemSlotServices(),
+        PickTipRow = LoadingTipPicker.Pick,
+        TipIcon = LoadingTipPicker.IconOf,
+        Forms = LiveForms,
+    };
+
+    private static UIComponent? LiveForms() => GameEntry.IsStarted ? GameEntry.Framework.UI : null;
 
     private sealed class Recording : GameEndServices
     {
