@@ -70,7 +70,7 @@ public sealed class TestGame : IDisposable
         try
         {
             Game.Dispose();
-            TestSlots.Reset();
+            TestWires.Reset();
             if (_ownsDataPath && Directory.Exists(DataPath))
                 Directory.Delete(DataPath, recursive: true);
         }

@@ -69,7 +69,7 @@ public sealed partial class GameComposition
     // Made with the first player, and kept: a later player's queue takes the place of the first.
     private RewardPanelRoad? _rewardRoad;
 
-    // 1. With the host: the vendor stand-ins and the slots that need no player.
+    // 1. With the host: the vendor stand-ins and the wires that need no player.
     private GameComposition(GameHost host)
     {
         _host = host;

@@ -23,7 +23,7 @@ public class UiBuilderLocalizeTests : IDisposable
         }
         finally
         {
-            TestSlots.Reset();
+            TestWires.Reset();
         }
     }
 }

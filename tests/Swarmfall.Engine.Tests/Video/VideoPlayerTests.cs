@@ -12,7 +12,7 @@ public sealed class VideoPlayerTests : IDisposable
 
     public void Dispose()
     {
-        TestSlots.Reset();
+        TestWires.Reset();
         _host.Dispose();
         _testScope.Dispose();
     }

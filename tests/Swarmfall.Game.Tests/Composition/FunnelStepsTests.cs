@@ -13,7 +13,7 @@ public sealed class FunnelStepsTests : IDisposable
 
     public void Dispose()
     {
-        TestSlots.Reset();
+        TestWires.Reset();
         _save.Dispose();
         _testScope.Dispose();
     }

@@ -80,7 +80,7 @@ public sealed class GameHelpersTests : IDisposable
         }
         finally
         {
-            TestSlots.Reset();
+            TestWires.Reset();
         }
 
         Assert.Equal(1, vibrator.Shorts);

@@ -13,7 +13,7 @@ public sealed class GameHostSavesTests : IDisposable
     // The host's shutdown empties every wire; the next test starts from the stand-ins.
     public void Dispose()
     {
-        TestSlots.Reset();
+        TestWires.Reset();
         _testScope.Dispose();
     }
 

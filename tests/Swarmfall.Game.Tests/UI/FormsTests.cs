@@ -14,7 +14,7 @@ public sealed class FormsTests : IDisposable
 
     public void Dispose()
     {
-        TestSlots.Reset();
+        TestWires.Reset();
         _bed.Dispose();
         _testScope.Dispose();
     }

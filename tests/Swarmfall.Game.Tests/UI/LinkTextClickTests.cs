@@ -13,7 +13,7 @@ public sealed class LinkTextClickTests : IDisposable
 
     public void Dispose()
     {
-        TestSlots.Reset();
+        TestWires.Reset();
         _testScope.Dispose();
     }
 

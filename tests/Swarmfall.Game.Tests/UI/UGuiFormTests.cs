@@ -15,7 +15,7 @@ public sealed class UGuiFormTests : IDisposable
 
     public void Dispose()
     {
-        TestSlots.Reset();
+        TestWires.Reset();
         _testScope.Dispose();
     }
 

@@ -76,7 +76,7 @@ public sealed class LoadingTipPoolTests : IDisposable
         }
         finally
         {
-            TestSlots.Reset();
+            TestWires.Reset();
         }
     }
 

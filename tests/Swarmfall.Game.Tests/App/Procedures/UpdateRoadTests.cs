@@ -119,7 +119,7 @@ public sealed class UpdateRoadTests : IDisposable
     public void ForcedAppUpdate_OpensTheAppAddressThroughTheLinkOpener()
     {
         var opened = new List<string>();
-        using var slots = TestSlots.Scope();
+        using var slots = TestWires.Scope();
         LinkOpener.OpenUrl = opened.Add;
         var road = new ResourceRoad(null, new BuildInfo { AndroidAppUrl = "https://store.example/swarmfall" }, static () => false);
         new ProcedureCheckVersion(road).GotoUpdateApp(null);

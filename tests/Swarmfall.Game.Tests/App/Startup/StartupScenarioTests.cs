@@ -77,7 +77,7 @@ public sealed class StartupScenarioTests : IDisposable
     [Fact]
     public void TheRoad_SetsEveryWire_IntoTheFirstRunAndToTheMainForm()
     {
-        TestSlots.ClearAll();
+        TestWires.ClearAll();
         Assert.Contains("UiBuilder.Localize", GameComposition.UnsetWires()); // the engine's wires are counted too
 
         using (var log = new LogRecorder())
@@ -90,7 +90,7 @@ public sealed class StartupScenarioTests : IDisposable
             AssertEveryWireSet(log);
         }
 
-        TestSlots.ClearAll();
+        TestWires.ClearAll();
         using (var log = new LogRecorder())
         using (var probe = new StartupProbe())
         using (var game = Start(probe))

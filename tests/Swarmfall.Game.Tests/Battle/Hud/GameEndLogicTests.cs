@@ -113,7 +113,7 @@ public sealed class GameEndLogicTests : IDisposable
         }
         finally
         {
-            TestSlots.Reset();
+            TestWires.Reset();
         }
     }
 

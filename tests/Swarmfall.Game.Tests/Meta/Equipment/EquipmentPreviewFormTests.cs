@@ -29,7 +29,7 @@ public sealed class EquipmentPreviewFormTests : IDisposable
 
     public void Dispose()
     {
-        TestSlots.Reset();
+        TestWires.Reset();
         _eq.Dispose();
         _engine.Dispose();
         _testScope.Dispose();

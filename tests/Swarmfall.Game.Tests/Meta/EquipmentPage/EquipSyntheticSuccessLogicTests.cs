@@ -26,7 +26,7 @@ public sealed class EquipSyntheticSuccessLogicTests : IDisposable
 
     public void Dispose()
     {
-        TestSlots.Reset();
+        TestWires.Reset();
         _eq.Dispose();
         _engine.Dispose();
         _testScope.Dispose();

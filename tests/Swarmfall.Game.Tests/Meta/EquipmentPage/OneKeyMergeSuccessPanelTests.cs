@@ -24,7 +24,7 @@ public sealed class OneKeyMergeSuccessPanelTests : IDisposable
 
     public void Dispose()
     {
-        TestSlots.Reset();
+        TestWires.Reset();
         _eq.Dispose();
         _engine.Dispose();
         _testScope.Dispose();

@@ -14,7 +14,7 @@ public sealed class GameSettingsTests : IDisposable
 
     public void Dispose()
     {
-        TestSlots.Reset();
+        TestWires.Reset();
         _engine.Dispose();
         _testScope.Dispose();
     }

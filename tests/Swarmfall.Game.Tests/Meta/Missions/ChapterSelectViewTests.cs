@@ -19,7 +19,7 @@ public sealed class ChapterSelectViewTests : IDisposable
     public void LockedChapters_AreGreyWithALock_AndOfferNoSelect()
     {
         using var config = ConfigFixture.GameContent().Build();
-        using var slots = TestSlots.Scope();
+        using var slots = TestWires.Scope();
         var pictures = new List<string>();
         int highest = 3;
         var view = View(() => highest, pictures);
@@ -58,7 +58,7 @@ public sealed class ChapterSelectViewTests : IDisposable
     public void LockedMissions_ShowThePadlock_OrAPlainMarkWithoutArt(bool atlasHasLock)
     {
         using var config = ConfigFixture.GameContent().Build();
-        using var slots = TestSlots.Scope();
+        using var slots = TestWires.Scope();
         var padlock = WidgetKit.Sprites(1)[0];
         UiBuilder.Sprites = name => atlasHasLock && name == Game.Meta.Heroes.SelectHeroItem.LockSprite ? padlock : null;
         var pictures = new List<string>();

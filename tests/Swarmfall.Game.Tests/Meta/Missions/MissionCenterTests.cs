@@ -89,7 +89,7 @@ public sealed class MissionCenterTests : IDisposable
         }
         finally
         {
-            TestSlots.Reset();
+            TestWires.Reset();
         }
     }
 

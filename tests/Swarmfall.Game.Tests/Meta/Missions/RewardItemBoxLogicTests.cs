@@ -33,7 +33,7 @@ public sealed class RewardItemBoxLogicTests : IDisposable
     public void AOnePieceMilestone_ShowsThePiece_AndOnlyItGrowsWithItsSize(bool onePiece, BoxSize size, float side)
     {
         using var config = ConfigFixture.GameContent().Build();
-        using var slots = TestSlots.Scope();
+        using var slots = TestWires.Scope();
         var box = Chest();
         box.Init(7, onePiece ? [[Weapon, 1]] : [[1, 20], [2, 1000]], _ => { });
         box.SetSize(size);
@@ -48,7 +48,7 @@ public sealed class RewardItemBoxLogicTests : IDisposable
     public void OnlyAnOpenableChest_GlowsAndCallsThePanel_AndATakenOneKeepsItsLook()
     {
         using var config = ConfigFixture.GameContent().Build();
-        using var slots = TestSlots.Scope();
+        using var slots = TestWires.Scope();
         var box = Chest();
         var calls = new List<string>();
         box.Init(5, [[Weapon, 1]], _ => calls.Add("first"));
@@ -76,7 +76,7 @@ public sealed class RewardItemBoxLogicTests : IDisposable
     public void AnUnearnedPiece_AsksItsSlotServicesForThePreviewOfItsDesign()
     {
         using var config = ConfigFixture.GameContent().Build();
-        using var slots = TestSlots.Scope();
+        using var slots = TestWires.Scope();
         var recorded = new RecordingSlotServices();
         var box = RewardItemBoxLogic.Create(new UiCanvas(new Vector2(1080f, 1920f)).Root, "box", recorded);
         box.Init(3, [[Weapon, 1]], _ => { });

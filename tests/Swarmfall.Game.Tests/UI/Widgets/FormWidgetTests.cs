@@ -19,7 +19,7 @@ public sealed class FormWidgetTests : IDisposable
 
     public void Dispose()
     {
-        TestSlots.Reset();
+        TestWires.Reset();
         _testScope.Dispose();
     }
 

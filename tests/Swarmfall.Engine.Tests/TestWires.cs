@@ -8,7 +8,7 @@ namespace Swarmfall.Engine.Tests;
 /// The stand-ins engine tests run with where no host installs the real thing: keys show as they
 /// are and links open nowhere. A test that swaps one puts these back with <see cref="Reset"/>.
 /// </summary>
-internal static class TestSlots
+internal static class TestWires
 {
     [ModuleInitializer]
     internal static void Reset()

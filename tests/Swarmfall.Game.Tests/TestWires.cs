@@ -12,7 +12,7 @@ namespace Swarmfall.Game.Tests;
 /// A test that installs its own, or runs a host (whose shutdown empties every wire), calls
 /// <see cref="Reset"/> when it ends.
 /// </summary>
-internal static class TestSlots
+internal static class TestWires
 {
     /// <summary>Every wire empty, as before the start-up road.</summary>
     public static void ClearAll()
